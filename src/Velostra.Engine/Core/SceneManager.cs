@@ -46,6 +46,14 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>Builds a scene at once; for start-up, before the first frame.</summary>
+    public bool LoadNow(string name)
+    {
+        if (!Load(name)) return false;
+        ApplyPendingLoad();
+        return true;
+    }
+
     public void KeepAcrossLoads(SceneObject obj)
     {
         var root = obj.Root;

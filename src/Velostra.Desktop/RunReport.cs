@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Velostra.Desktop;
+
+/// <summary>The JSON summary of one program run.</summary>
+public sealed class RunReport
+{
+    [JsonPropertyName("scene")] public string Scene { get; set; } = "";
+    [JsonPropertyName("seed")] public ulong Seed { get; set; }
+    [JsonPropertyName("simulatedSeconds")] public double SimulatedSeconds { get; set; }
+    [JsonPropertyName("wallSeconds")] public double WallSeconds { get; set; }
+    [JsonPropertyName("frames")] public long Frames { get; set; }
+    [JsonPropertyName("physicsSteps")] public long PhysicsSteps { get; set; }
+    [JsonPropertyName("gen0")] public int Gen0 { get; set; }
+    [JsonPropertyName("gen1")] public int Gen1 { get; set; }
+    [JsonPropertyName("gen2")] public int Gen2 { get; set; }
+    [JsonPropertyName("allocatedBytes")] public long AllocatedBytes { get; set; }
+    [JsonPropertyName("peakWorkingSetBytes")] public long PeakWorkingSetBytes { get; set; }
+
+    [JsonPropertyName("fps")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? Fps { get; set; }
+
+    /// <summary>Fields the game adds (score, coins, ...).</summary>
+    [JsonExtensionData] public Dictionary<string, object> Game { get; set; } = new();
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>Writes to the file, or to standard output without one.</summary>
+    public void Write(string? file)
+    {
+        string json = ToJson();
+        if (file == null)
+        {
+            Console.Out.WriteLine(json);
+            return;
+        }
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(file, json + "\n");
+    }
+}
+
+/// <summary>Counts what a run cost: collections, bytes allocated, wall time.</summary>
+public sealed class RunMeter
+{
+    private readonly int _gen0 = GC.CollectionCount(0);
+    private readonly int _gen1 = GC.CollectionCount(1);
+    private readonly int _gen2 = GC.CollectionCount(2);
+    private readonly long _allocated = GC.GetTotalAllocatedBytes(true);
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+
+    public double WallSeconds => _wall.Elapsed.TotalSeconds;
+
+    public void Fill(RunReport report)
+    {
+        report.WallSeconds = _wall.Elapsed.TotalSeconds;
+        report.Gen0 = GC.CollectionCount(0) - _gen0;
+        report.Gen1 = GC.CollectionCount(1) - _gen1;
+        report.Gen2 = GC.CollectionCount(2) - _gen2;
+        report.AllocatedBytes = GC.GetTotalAllocatedBytes(true) - _allocated;
+        using var process = Process.GetCurrentProcess();
+        report.PeakWorkingSetBytes = process.PeakWorkingSet64;
+    }
+}

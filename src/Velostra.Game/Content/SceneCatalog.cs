@@ -1,0 +1,15 @@
+using Velostra.Engine.Core;
+
+namespace Velostra.Game.Content;
+
+/// <summary>Every scene the program can open, by name.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene a plain start opens.</summary>
+    public const string DefaultScene = "Demo";
+
+    public static void RegisterAll(GameEngine engine)
+    {
+        engine.Scenes.Register("Demo", Demo.DemoScene.Build);
+    }
+}
