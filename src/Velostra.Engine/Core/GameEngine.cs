@@ -44,6 +44,15 @@ public sealed class GameEngine
     public Resources Resources { get; } = new();
     public InputState InputState { get; } = new();
     public Rendering.RenderRegistry Rendering { get; } = new();
+
+    private Storage.PreferenceStore? _preferences;
+
+    /// <summary>The player's saved data. The host opens the file store; tests get an in-memory one.</summary>
+    public Storage.PreferenceStore Preferences
+    {
+        get => _preferences ??= Storage.PreferenceStore.InMemory();
+        set => _preferences = value;
+    }
     private readonly List<IEngineSystem> _systems = new();
 
     /// <summary>Adds an engine-wide system; it ticks every frame from now on.</summary>

@@ -1,0 +1,19 @@
+using Velostra.Engine.Core;
+
+namespace Velostra.Game.Tests;
+
+/// <summary>A fresh engine with an empty in-memory store for every test.</summary>
+public abstract class GameTestBase
+{
+    protected readonly GameEngine Engine;
+
+    protected GameTestBase()
+    {
+        Engine = new GameEngine { RethrowExceptions = true };
+    }
+
+    protected void Frames(int count, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < count; i++) Engine.Frame(dt);
+    }
+}
