@@ -1,0 +1,83 @@
+using Velostra.Engine.Audio;
+using static Velostra.Game.Content.Sounds.SoundMath;
+
+namespace Velostra.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound in the game, made in code at start-up. Same output on every run (fixed seeds, no clock).
+/// Effects are mono; the music loops are stereo.
+/// </summary>
+public static class SoundKit
+{
+    public const string Engine = "engine";
+    public const string Squeal = "squeal";
+    public const string Crash = "crash";
+    public const string Coin = "coin";
+    public const string Pickup = "pickup";
+    public const string Gem = "gem";
+    public const string Whoosh = "whoosh";
+    public const string Click = "click";
+    public const string Bump = "bump";
+    public const string NearMiss = "nearmiss";
+    public const string Takedown = "takedown";
+    public const string Meter = "meter";
+    public const string Music1 = "music1";
+    public const string Music2 = "music2";
+
+    /// <summary>Clips meant to be played looped; each joins its end to its start without a seam.</summary>
+    public static IReadOnlySet<string> Loops { get; } = new HashSet<string> { Engine, Squeal, Music1, Music2 };
+
+    public static IReadOnlyList<string> Names { get; } = new[]
+    {
+        Engine, Squeal, Crash, Coin, Pickup, Gem, Whoosh, Click, Bump, NearMiss, Takedown, Meter, Music1, Music2,
+    };
+
+    public static Dictionary<string, AudioClip> Build()
+    {
+        // Generated in parallel: the two songs dominate, everything else is quick.
+        var clips = new AudioClip[Names.Count];
+        Parallel.For(0, Names.Count, i => clips[i] = BuildOne(Names[i]));
+        return clips.ToDictionary(c => c.Name);
+    }
+
+    public static AudioClip BuildOne(string name) => name switch
+    {
+        Engine => Loop(name, LoopedEffects.Engine()),
+        Squeal => Loop(name, LoopedEffects.Squeal()),
+        Music1 => new AudioClip(name, ToPcm(Songs.Highway()), SampleRate, channels: 2),
+        Music2 => new AudioClip(name, ToPcm(Songs.Chase()), SampleRate, channels: 2),
+        Crash => OneShot(name, Effects.Crash()),
+        Coin => OneShot(name, Effects.Coin()),
+        Pickup => OneShot(name, Effects.Pickup()),
+        Gem => OneShot(name, Effects.Gem()),
+        Whoosh => OneShot(name, Effects.Whoosh()),
+        Click => OneShot(name, Effects.Click(), fadeOut: 0.004),
+        Bump => OneShot(name, Effects.Bump()),
+        NearMiss => OneShot(name, Effects.NearMiss()),
+        Takedown => OneShot(name, Effects.Takedown()),
+        Meter => OneShot(name, Effects.Meter()),
+        _ => throw new ArgumentException($"No sound named '{name}'", nameof(name)),
+    };
+
+    private static AudioClip OneShot(string name, float[] samples, double fadeOut = 0.02)
+    {
+        BlockDc(samples);
+        Normalize(samples, TargetPeak);
+        FadeEdges(samples, 1, 0.0005, fadeOut);
+        return new AudioClip(name, ToPcm(samples), SampleRate);
+    }
+
+    private static AudioClip Loop(string name, float[] samples)
+    {
+        Normalize(samples, TargetPeak);
+        samples = RotateToQuietPoint(samples, 1, Frames(0.02));
+        return new AudioClip(name, ToPcm(samples), SampleRate);
+    }
+
+    // Saturation and lopsided transients leave a little DC; it would thump at the fade-out.
+    private static void BlockDc(float[] samples)
+    {
+        var dc = new OnePole(0);
+        for (int i = 0; i < samples.Length; i++) samples[i] = dc.BlockDc(samples[i]);
+    }
+}
