@@ -1,0 +1,186 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Velostra.Engine.Numerics;
+using Velostra.Engine.Rendering;
+using EngineLight = Velostra.Engine.Rendering.DirectionalLight;
+using XnaLight = Microsoft.Xna.Framework.Graphics.DirectionalLight;
+
+namespace Velostra.Desktop.Rendering;
+
+/// <summary>
+/// Draws the shown mesh renderers: culls them by their bounding spheres, draws opaque ones front to back
+/// (cheap on fill rate), then blended ones back to front without writing depth.
+/// </summary>
+internal sealed class MeshPass : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly GpuCache _cache;
+    private readonly BasicEffect _effect;
+    private readonly DrawList _opaque = new(1024);
+    private readonly DrawList _blended = new(256);
+    private bool _fog;
+    private Vector3 _fogColor;
+
+    public MeshPass(GraphicsDevice device, GpuCache cache)
+    {
+        _device = device;
+        _cache = cache;
+        _effect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = true };
+    }
+
+    public bool PerPixelLighting
+    {
+        get => _effect.PreferPerPixelLighting;
+        set => _effect.PreferPerPixelLighting = value;
+    }
+
+    public int Drawn { get; private set; }
+    public int Culled { get; private set; }
+
+    public void Collect(ShownList<MeshRenderer> renderers, CameraView view)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        Drawn = Culled = 0;
+        foreach (var r in renderers)
+        {
+            if (!r.Visible || r.Mesh == null || r.Material == null || r.Mesh.TriangleCount == 0) continue;
+            r.GetWorldBounds(out var center, out float radius);
+            if (!view.Frustum.Intersects(center, radius))
+            {
+                Culled++;
+                continue;
+            }
+            float depth = view.Depth(center);
+            if (r.Material.IsBlended) _blended.Add(-depth, r);
+            else _opaque.Add(depth, r);
+        }
+        _opaque.Sort();
+        _blended.Sort();
+    }
+
+    public void SetupFrame(CameraView view, SceneLighting lighting, ReadOnlySpan<EngineLight?> lights)
+    {
+        _effect.View = view.View;
+        _effect.Projection = view.Projection;
+        _effect.AmbientLightColor = Xna.Rgb(lighting.Ambient);
+        SetLight(_effect.DirectionalLight0, lights.Length > 0 ? lights[0] : null);
+        SetLight(_effect.DirectionalLight1, lights.Length > 1 ? lights[1] : null);
+        SetLight(_effect.DirectionalLight2, lights.Length > 2 ? lights[2] : null);
+        _fog = lighting.FogEnabled;
+        _fogColor = Xna.Rgb(lighting.FogColor);
+        _effect.FogStart = lighting.FogStart;
+        _effect.FogEnd = MathF.Max(lighting.FogEnd, lighting.FogStart + 0.01f);
+    }
+
+    public void DrawOpaque(ref RenderStats stats)
+    {
+        _device.BlendState = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.Default;
+        for (int i = 0; i < _opaque.Count; i++) Draw(_opaque.Items[i], ref stats);
+    }
+
+    public void DrawBlended(ref RenderStats stats)
+    {
+        _device.DepthStencilState = DepthStencilState.DepthRead;
+        for (int i = 0; i < _blended.Count; i++) Draw(_blended.Items[i], ref stats);
+    }
+
+    private static void SetLight(XnaLight target, EngineLight? light)
+    {
+        target.Enabled = light != null;
+        if (light == null) return;
+        var dir = light.Direction;
+        target.Direction = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(Xna.V(dir)) : Vector3.Down;
+        var color = Xna.Rgb(light.Color) * light.Intensity;
+        target.DiffuseColor = color;
+        target.SpecularColor = color;
+    }
+
+    private void Draw(MeshRenderer r, ref RenderStats stats)
+    {
+        var gpu = _cache.Get(r.Mesh!);
+        if (gpu.PrimitiveCount == 0 || gpu.Vertices == null) return;
+        var m = r.Material!;
+        ApplyMaterial(m);
+        _effect.World = Xna.M(r.Owner.WorldMatrix);
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.SetVertexBuffer(gpu.Vertices);
+        _device.Indices = gpu.Indices;
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.PrimitiveCount);
+        Drawn++;
+        stats.DrawCalls++;
+        stats.Triangles += gpu.PrimitiveCount;
+    }
+
+    public void Dispose() => _effect.Dispose();
+
+    private void ApplyMaterial(Material m)
+    {
+        _effect.LightingEnabled = !m.Unlit;
+        _effect.DiffuseColor = Xna.Rgb(m.Color);
+        _effect.Alpha = m.IsBlended ? MathUtil.Clamp01(m.Color.A) : 1f;
+        _effect.EmissiveColor = Xna.Rgb(m.Emissive);
+        _effect.SpecularColor = new Vector3(m.Specular);
+        _effect.SpecularPower = MathF.Max(m.SpecularPower, 1f);
+        _effect.FogEnabled = _fog && m.Fog;
+        // Additive light must fade to nothing in fog, not to the fog colour.
+        _effect.FogColor = m.Additive ? Vector3.Zero : _fogColor;
+        if (m.Texture != null)
+        {
+            var t = _cache.Get(m.Texture);
+            _effect.TextureEnabled = true;
+            _effect.Texture = t.Texture;
+            _device.SamplerStates[0] = t.Sampler;
+        }
+        else _effect.TextureEnabled = false;
+        _device.BlendState = !m.IsBlended ? BlendState.Opaque : m.Additive ? Blending.Additive : BlendState.AlphaBlend;
+        _device.RasterizerState = m.DoubleSided ? CameraView.CullNothing : CameraView.CullBackFaces;
+    }
+}
+
+/// <summary>Renderers with sort keys in reusable arrays; sorting by a float key allocates nothing.</summary>
+internal sealed class DrawList
+{
+    public float[] Keys;
+    public MeshRenderer[] Items;
+    public int Count;
+
+    public DrawList(int capacity)
+    {
+        Keys = new float[capacity];
+        Items = new MeshRenderer[capacity];
+    }
+
+    public void Clear()
+    {
+        Array.Clear(Items, 0, Count);
+        Count = 0;
+    }
+
+    public void Add(float key, MeshRenderer item)
+    {
+        if (Count == Keys.Length)
+        {
+            Array.Resize(ref Keys, Count * 2);
+            Array.Resize(ref Items, Count * 2);
+        }
+        Keys[Count] = key;
+        Items[Count++] = item;
+    }
+
+    public void Sort() => Keys.AsSpan(0, Count).Sort(Items.AsSpan(0, Count));
+}
+
+internal static class Blending
+{
+    /// <summary>Adds premultiplied colour: glows get brighter where they overlap, and never darken.</summary>
+    public static readonly BlendState Additive = new()
+    {
+        Name = "Velostra.Additive",
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+    };
+}
