@@ -1,23 +1,130 @@
+using System.Numerics;
+using Jitter2;
 using Velostra.Engine.Core;
 
 namespace Velostra.Engine.Physics;
 
-/// <summary>Placeholder until the rigid-body world lands.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The rigid-body world of one engine, on Jitter2. Each fixed step: the scene's poses go into the simulation
+/// (kinematic bodies and static colliders follow their objects), the simulation steps, dynamic bodies write their
+/// poses back, and then trigger and contact pairs are found by our own overlap tests, so kinematic and static
+/// parties raise events just like dynamic ones. The events are delivered after the step (see the events file).
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly GameEngine _engine;
+    private readonly List<Collider> _colliders = new(256);
+    private readonly List<Body> _bodies = new(64);
+    private World? _jitter;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _allowSleep = true;
+    private int _lastColliderId;
+    private long _stepIndex;
+
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
-    internal void Step(float dt) { }
-    internal void DeliverEvents() { }
-}
 
-public abstract class Collider : Behaviour
-{
-    public bool IsTrigger { get; set; }
-}
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_jitter != null) _jitter.Gravity = value.ToJ();
+        }
+    }
 
-public sealed class Contact
-{
-    public Collider Collider { get; internal set; } = null!;
-    public Collider Other { get; internal set; } = null!;
+    /// <summary>Whether resting dynamic bodies may sleep (cheaper; they wake when touched).</summary>
+    public bool AllowSleep
+    {
+        get => _allowSleep;
+        set
+        {
+            _allowSleep = value;
+            if (_jitter != null) _jitter.AllowDeactivation = value;
+        }
+    }
+
+    /// <summary>Solid colliders closer than this start touching (and stay so up to twice this gap), so resting
+    /// bodies keep their contact.</summary>
+    public float ContactDistance { get; set; } = 0.02f;
+
+    /// <summary>A kinematic body moved farther than this in one step jumps there instead of sweeping.</summary>
+    public float TeleportDistance { get; set; } = 5f;
+
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>The Jitter world, made on first use so engines without physics cost nothing.</summary>
+    internal World Jitter => _jitter ??= CreateJitter();
+
+    private World CreateJitter() => new()
+    {
+        Gravity = _gravity.ToJ(),
+        AllowDeactivation = _allowSleep,
+        SolveMode = SolveMode.Deterministic,
+    };
+
+    internal int NextColliderId() => ++_lastColliderId;
+
+    internal void Step(float dt)
+    {
+        _stepIndex++;
+        SyncColliders();
+        PrepareBodies(dt);
+        _jitter?.Step(dt, false);
+        FinishBodies();
+        FindPairs();
+    }
+
+    internal void Add(Collider collider)
+    {
+        collider.InWorld = true;
+        collider.Serial++;
+        _colliders.Add(collider);
+        _sweep.Add(collider);
+        collider.RefreshWorldShape();
+    }
+
+    internal void Remove(Collider collider)
+    {
+        DetachShape(collider);
+        collider.AttachedBody?.Colliders.Remove(collider);
+        collider.AttachedBody = null;
+        collider.InWorld = false;
+        _colliders.Remove(collider);
+        _sweep.Remove(collider);
+    }
+
+    internal void Add(Body body)
+    {
+        var rb = Jitter.CreateRigidBody();
+        rb.Tag = body;
+        rb.Position = body.Owner.Position.ToJ();
+        rb.Orientation = body.Owner.Rotation.ToJ();
+        body.Rigid = rb;
+        body.SettingsDirty = body.MassDirty = body.NeedsTeleport = true;
+        body.ApplySettings(_engine.Clock.PhysicsStep);
+        if (!body.IsKinematic)
+        {
+            rb.Velocity = body.StoredVelocity.ToJ();
+            rb.AngularVelocity = body.StoredAngular.ToJ();
+        }
+        body.SyncedPosition = body.Owner.Position;
+        body.SyncedRotation = body.Owner.Rotation;
+        _bodies.Add(body);
+    }
+
+    internal void Remove(Body body)
+    {
+        body.KeepVelocity();
+        foreach (var collider in body.Colliders)
+        {
+            DetachShape(collider);
+            collider.AttachedBody = null;
+        }
+        body.Colliders.Clear();
+        if (body.Rigid != null) Jitter.Remove(body.Rigid);
+        body.Rigid = null;
+        _bodies.Remove(body);
+    }
 }

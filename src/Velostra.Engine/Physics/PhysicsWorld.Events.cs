@@ -1,0 +1,287 @@
+// Event delivery rule, the one place it is decided:
+//   An event between two colliders is delivered to both sides. Each side hears it on the behaviours of the
+//   collider's own object and, if different, of the object that owns the collider's body; a side's
+//   OnTriggerEnter gets the other side's collider, its OnContactStart/OnContactStay a Contact seen from that side.
+//   Pairs: two colliders on different bodies, or one on a body and one static; two static colliders never meet.
+//   Trigger-enter: at least one of the two is a trigger, on the first step they overlap (again after they part).
+//   Contact-start / contact-stay: both solid, on the first step they touch (overlap or come within the contact
+//   distance) / on every following step they still do (within twice that distance).
+//   Order: after the step, pairs sorted by (lower collider id, higher id); per pair the lower id's side first.
+//   A pair is dropped if either collider left the world before its turn; only shown behaviours hear it.
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Velostra.Engine.Core;
+
+namespace Velostra.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private enum PairEvent : byte { None, TriggerEnter, ContactStart, ContactStay }
+
+    private struct Pair : IComparable<Pair>
+    {
+        public Collider First, Second;
+        public int FirstSerial, SecondSerial;
+        public bool Solid;
+        public PairEvent Event;
+        public Vector3 Point, Normal;
+        public float Penetration;
+
+        public readonly int CompareTo(Pair other)
+        {
+            int c = First.Id.CompareTo(other.First.Id);
+            if (c != 0) return c;
+            c = Second.Id.CompareTo(other.Second.Id);
+            return c != 0 ? c : Solid.CompareTo(other.Solid);
+        }
+
+        public readonly bool Continues(in Pair earlier) =>
+            CompareTo(earlier) == 0 && FirstSerial == earlier.FirstSerial && SecondSerial == earlier.SecondSerial;
+    }
+
+    private const int AxisReviewSteps = 32;
+    private readonly List<Collider> _sweep = new(256);
+    private float[] _lows = new float[256];
+    private int _sweepAxis = -1;
+    private List<Pair> _pairs = new(256);
+    private List<Pair> _lastPairs = new(256);
+    private readonly Contact _contact = new();
+    private bool _eventsWaiting;
+
+    /// <summary>Finds this step's overlapping pairs and marks which of them are news.</summary>
+    private void FindPairs()
+    {
+        (_pairs, _lastPairs) = (_lastPairs, _pairs);
+        _pairs.Clear();
+        RefreshMovedShapes();
+        SortSweep(ChooseSweepAxis());
+        SweepPairs();
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        pairs.Sort();
+        int kept = MarkEvents(pairs, CollectionsMarshal.AsSpan(_lastPairs), ContactDistance);
+        _pairs.RemoveRange(kept, _pairs.Count - kept);
+        _eventsWaiting = true;
+    }
+
+    /// <summary>Only dynamic bodies moved during the step; everything else was measured before it.</summary>
+    private void RefreshMovedShapes()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsKinematic) continue;
+            for (int j = 0; j < body.Colliders.Count; j++) body.Colliders[j].RefreshWorldShape();
+        }
+    }
+
+    /// <summary>
+    /// Sweeps along the axis with the fewest overlapping extents, re-estimated every few steps from the sorted
+    /// low ends. (Spread is no guide: one body falling away below the road would make "up" look widest.)
+    /// </summary>
+    private int ChooseSweepAxis()
+    {
+        if (_stepIndex % AxisReviewSteps != 0 && _sweepAxis >= 0) return _sweepAxis;
+        Span<long> cost = stackalloc long[3];
+        int best = 2;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            cost[axis] = OverlapsAlong(axis);
+            if (cost[axis] < cost[best]) best = axis;
+        }
+        // Stay put unless clearly better: re-sorting on a new axis costs a full pass.
+        if (_sweepAxis < 0 || cost[best] * 5 < cost[_sweepAxis] * 4) _sweepAxis = best;
+        return _sweepAxis;
+    }
+
+    /// <summary>How many interval pairs overlap along the axis: Σ (#low ends ≤ each high end) − n(n+1)/2.</summary>
+    private long OverlapsAlong(int axis)
+    {
+        int n = _sweep.Count;
+        if (_lows.Length < n) _lows = new float[Math.Max(n, _lows.Length * 2)];
+        for (int i = 0; i < n; i++) _lows[i] = _sweep[i].BoundsMin[axis];
+        var lows = _lows.AsSpan(0, n);
+        lows.Sort();
+        long count = 0;
+        for (int i = 0; i < n; i++) count += UpperBound(lows, _sweep[i].BoundsMax[axis]);
+        return count - (long)n * (n + 1) / 2;
+    }
+
+    private static int UpperBound(ReadOnlySpan<float> sorted, float value)
+    {
+        int low = 0, high = sorted.Length;
+        while (low < high)
+        {
+            int mid = (low + high) >> 1;
+            if (sorted[mid] <= value) low = mid + 1;
+            else high = mid;
+        }
+        return low;
+    }
+
+    /// <summary>Insertion sort by the low end: the order barely changes between steps, so this is near linear.</summary>
+    private void SortSweep(int axis)
+    {
+        float margin = ContactDistance;
+        var items = CollectionsMarshal.AsSpan(_sweep);
+        foreach (var c in items)
+        {
+            c.SweepMin = c.BoundsMin[axis] - margin;
+            c.SweepMax = c.BoundsMax[axis] + margin;
+        }
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].SweepMin > item.SweepMin)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private void SweepPairs()
+    {
+        var items = CollectionsMarshal.AsSpan(_sweep);
+        for (int i = 0; i < items.Length; i++)
+        {
+            var a = items[i];
+            for (int j = i + 1; j < items.Length; j++)
+            {
+                var b = items[j];
+                if (b.SweepMin > a.SweepMax) break;
+                if (a.AttachedBody != b.AttachedBody && BoundsTouch(a, b)) TestPair(a, b);
+            }
+        }
+    }
+
+    private bool BoundsTouch(Collider a, Collider b)
+    {
+        var gap = new Vector3(ContactDistance * 2f);
+        var lowA = a.BoundsMin - gap;
+        var highA = a.BoundsMax + gap;
+        return lowA.X <= b.BoundsMax.X && b.BoundsMin.X <= highA.X &&
+               lowA.Y <= b.BoundsMax.Y && b.BoundsMin.Y <= highA.Y &&
+               lowA.Z <= b.BoundsMax.Z && b.BoundsMin.Z <= highA.Z;
+    }
+
+    private void TestPair(Collider a, Collider b)
+    {
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (ShapeTests.Overlap(a, b)) AddPair(a, b, false, default, default, 0f);
+        }
+        else if (ShapeTests.Touch(a, b, ContactDistance * 2f, out var point, out var normal, out var depth))
+        {
+            AddPair(a, b, true, point, normal, depth);
+        }
+    }
+
+    /// <summary>Stores the pair lower id first, with the normal pushing the first side out.</summary>
+    private void AddPair(Collider a, Collider b, bool solid, Vector3 point, Vector3 normalAtoB, float depth)
+    {
+        bool swap = b.Id < a.Id;
+        var first = swap ? b : a;
+        var second = swap ? a : b;
+        _pairs.Add(new Pair
+        {
+            First = first, Second = second, FirstSerial = first.Serial, SecondSerial = second.Serial,
+            Solid = solid, Point = point, Normal = swap ? normalAtoB : -normalAtoB, Penetration = depth,
+        });
+    }
+
+    /// <summary>
+    /// Marks news against the last step's pairs and keeps only real ones: solids start touching within the
+    /// contact distance but stay touching up to twice that, so a resting body never flickers.
+    /// Returns how many pairs remain at the front.
+    /// </summary>
+    private static int MarkEvents(Span<Pair> pairs, ReadOnlySpan<Pair> earlier, float contactDistance)
+    {
+        int j = 0, kept = 0;
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var pair = pairs[i];
+            while (j < earlier.Length && earlier[j].CompareTo(pair) < 0) j++;
+            bool continues = j < earlier.Length && pair.Continues(earlier[j]);
+            if (pair.Solid && !continues && pair.Penetration < -contactDistance) continue;
+            pair.Event = pair.Solid
+                ? continues ? PairEvent.ContactStay : PairEvent.ContactStart
+                : continues ? PairEvent.None : PairEvent.TriggerEnter;
+            pairs[kept++] = pair;
+        }
+        return kept;
+    }
+
+    internal void DeliverEvents()
+    {
+        if (!_eventsWaiting) return;
+        _eventsWaiting = false;
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            ref readonly var pair = ref pairs[i];
+            if (pair.Event == PairEvent.None || !StillThere(pair)) continue;
+            DeliverSide(pair, pair.First, pair.Second, pair.Normal);
+            DeliverSide(pair, pair.Second, pair.First, -pair.Normal);
+        }
+    }
+
+    private static bool StillThere(in Pair pair) =>
+        pair.First.InWorld && pair.Second.InWorld &&
+        pair.First.Serial == pair.FirstSerial && pair.Second.Serial == pair.SecondSerial;
+
+    private void DeliverSide(in Pair pair, Collider self, Collider other, Vector3 normal)
+    {
+        if (pair.Solid)
+        {
+            _contact.Collider = self;
+            _contact.Other = other;
+            _contact.Point = pair.Point;
+            _contact.Normal = normal;
+            _contact.Penetration = pair.Penetration;
+            _contact.RelativeVelocity = PointVelocity(self, pair.Point) - PointVelocity(other, pair.Point);
+        }
+        Notify(self.Owner, pair.Event, other);
+        var bodyOwner = self.AttachedBody?.Owner;
+        if (bodyOwner != null && bodyOwner != self.Owner) Notify(bodyOwner, pair.Event, other);
+    }
+
+    private static Vector3 PointVelocity(Collider collider, Vector3 point)
+    {
+        var body = collider.AttachedBody;
+        if (body == null) return Vector3.Zero;
+        return body.StepVelocity + Vector3.Cross(body.StepAngular, point - body.StepOrigin);
+    }
+
+    private void Notify(SceneObject obj, PairEvent what, Collider other)
+    {
+        var behaviours = obj.Behaviours;
+        int count = behaviours.Count;
+        for (int i = 0; i < count && i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.IsShown) continue;
+            try
+            {
+                switch (what)
+                {
+                    case PairEvent.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case PairEvent.ContactStart: b.OnContactStart(_contact); break;
+                    default: b.OnContactStay(_contact); break;
+                }
+            }
+            catch (Exception e) when (!_engine.RethrowExceptions)
+            {
+                _engine.Report(b, EventName(what), e);
+            }
+        }
+    }
+
+    private static string EventName(PairEvent what) => what switch
+    {
+        PairEvent.TriggerEnter => "trigger enter",
+        PairEvent.ContactStart => "contact start",
+        _ => "contact stay",
+    };
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Velostra.Engine.Core;
+using Velostra.Engine.Physics;
+
+namespace Velostra.Engine.Tests.Physics;
+
+[Collection("Engine")]
+public class BodyTests
+{
+    /// <summary>Thrown through a trigger gate onto a static ground box: the gate reports it and never pushes.</summary>
+    [Theory]
+    [InlineData("box", 3f, 2f)]
+    [InlineData("sphere", 0f, -2f)]
+    [InlineData("capsule", 2f, 1f)] // lying along x, sliding along its length
+    public void Thrown_body_falls_through_a_gate_and_comes_to_rest_on_the_ground(string shape, float throwX, float throwY)
+    {
+        var engine = PhysicsScene.NewEngine();
+        PhysicsScene.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        PhysicsScene.Box("Gate", new Vector3(0f, 2.5f, 0f), new Vector3(40f, 0.5f, 40f), trigger: true);
+        var thing = new SceneObject("Thing") { LocalPosition = new Vector3(0f, 5f, 0f) };
+        AddShape(thing, shape);
+        var body = thing.AddBehaviour<Body>();
+        body.Velocity = new Vector3(throwX, throwY, 0f);
+        var hears = thing.Listen();
+
+        engine.RunSteps(600);
+
+        Assert.Equal(0.5f, thing.Position.Y, 0.02f); // every shape is 1 m tall
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+        Assert.True(body.AngularVelocity.Length() < 3f, $"still turning at {body.AngularVelocity}");
+        Assert.Equal("enter Gate", hears.Heard[0]);
+        Assert.Contains("start Ground", hears.Heard);
+        Assert.Single(hears.Heard, h => h.StartsWith("enter"));
+        int stays = hears.Stays;
+        engine.RunSteps(20);
+        Assert.True(hears.Stays >= stays + 20, "a resting body keeps its ground contact");
+        Assert.True(hears.FirstStartNormal!.Value.Y > 0.9f, $"ground pushes up, not {hears.FirstStartNormal}");
+        Assert.True(hears.FirstStartClosingSpeed > 5f, $"landed at {hears.FirstStartClosingSpeed} m/s");
+    }
+
+    private static void AddShape(SceneObject obj, string shape)
+    {
+        switch (shape)
+        {
+            case "box": obj.AddBehaviour<BoxCollider>(); break;
+            case "sphere": obj.AddBehaviour<SphereCollider>(); break;
+            default:
+                var capsule = obj.AddBehaviour<CapsuleCollider>();
+                capsule.Direction = 0;
+                break;
+        }
+    }
+
+    [Fact]
+    public void Kinematic_body_made_dynamic_keeps_its_speed_and_falls()
+    {
+        var engine = PhysicsScene.NewEngine();
+        var car = PhysicsScene.Box("Car", new Vector3(0f, 10f, 0f), Vector3.One);
+        var body = PhysicsScene.Kinematic(car.Owner);
+        car.Owner.AddBehaviour<Mover>().PerStep = new Vector3(0f, 0f, 0.1f);
+        engine.RunSteps(10);
+        car.Owner.GetBehaviour<Mover>()!.Enabled = false;
+
+        body.IsKinematic = false;
+        float z = car.Owner.Position.Z;
+        engine.RunSteps(50);
+
+        Assert.InRange(car.Owner.Position.Z - z, 4.5f, 5.5f);
+        Assert.True(car.Owner.Position.Y < 9f);
+    }
+
+    [Fact]
+    public void Forces_move_a_dynamic_body_the_way_their_mode_says()
+    {
+        var engine = PhysicsScene.NewEngine();
+        engine.Physics.Gravity = Vector3.Zero;
+        var a = new SceneObject("A");
+        a.AddBehaviour<SphereCollider>();
+        var pushed = a.AddBehaviour<Body>();
+        pushed.Mass = 2f;
+        var b = new SceneObject("B") { LocalPosition = new Vector3(10f, 0f, 0f) };
+        b.AddBehaviour<SphereCollider>();
+        var kicked = b.AddBehaviour<Body>();
+        kicked.Mass = 2f;
+        engine.RunSteps(1);
+
+        kicked.AddForce(new Vector3(0f, 4f, 0f), ForceMode.Impulse);
+        for (int i = 0; i < 50; i++)
+        {
+            pushed.AddForce(new Vector3(4f, 0f, 0f));
+            engine.RunSteps(1);
+        }
+        float seconds = 50 * engine.Clock.PhysicsStep;
+
+        Assert.Equal(2f * seconds, pushed.Velocity.X, 0.01f);
+        Assert.Equal(2f, kicked.Velocity.Y, 0.001f);
+    }
+
+    /// <summary>Cars sweeping through pickups, a resting crate, events every pass: the steps allocate nothing.</summary>
+    [Fact]
+    public void Steady_stepping_allocates_nothing()
+    {
+        var engine = PhysicsScene.NewEngine();
+        PhysicsScene.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        PhysicsScene.Box("Crate", new Vector3(8f, 0.5f, 0f), Vector3.One).Owner.AddBehaviour<Body>();
+        var cars = new List<SceneObject>();
+        var counters = new List<Counter>();
+        for (int i = 0; i < 4; i++)
+        {
+            var pickup = PhysicsScene.Box("Pickup", new Vector3(i * 2f, 1.5f, 0f), Vector3.One, trigger: true);
+            counters.Add(pickup.Owner.AddBehaviour<Counter>());
+            var car = PhysicsScene.Box("Car", new Vector3(i * 2f, 1.5f, -4f), Vector3.One);
+            PhysicsScene.Kinematic(car.Owner);
+            counters.Add(car.Owner.AddBehaviour<Counter>());
+            cars.Add(car.Owner);
+        }
+        // Stepped directly, without frames, to measure the physics alone.
+        void Step(int i)
+        {
+            foreach (var car in cars) car.LocalPosition += new Vector3(0f, 0f, i % 80 < 40 ? 0.2f : -0.2f);
+            engine.Physics.Step(engine.Clock.PhysicsStep);
+            engine.Physics.DeliverEvents();
+        }
+        for (int i = 0; i < 400; i++) Step(i);
+        int heard = counters.Sum(c => c.Heard);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 400; i < 800; i++) Step(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counters.Sum(c => c.Heard) > heard + 40, "cars kept entering pickups");
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Heard;
+        protected internal override void OnTriggerEnter(Collider other) => Heard++;
+    }
+}
