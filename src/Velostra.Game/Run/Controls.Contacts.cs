@@ -1,0 +1,89 @@
+using System.Numerics;
+using Velostra.Engine.Numerics;
+using Velostra.Engine.Physics;
+using Velostra.Game.PowerUps;
+
+namespace Velostra.Game.Run;
+
+public sealed partial class Controls
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Stats.IsPlayerDead) return;
+        HandleContact(other.Owner.Tag);
+    }
+
+    protected override void OnContactStart(Contact contact)
+    {
+        if (Stats.IsPlayerDead) return;
+        string tag = contact.Other.Owner.Tag;
+        if (tag is "Blockade" or "BlockadeLong") HandleContact(tag);
+    }
+
+    /// <summary>Side bumps by the tag of what the car ran into.</summary>
+    private void HandleContact(string tag)
+    {
+        switch (tag)
+        {
+            case "Blockade":
+                if (!PickUps.ShieldActive) Bump(false);
+                break;
+            case "BlockadeLong" or "CarArmored":
+                Bump(true);
+                break;
+            case "Car":
+                if (!PickUps.SuperShieldActive) Bump(!PickUps.ShieldActive);
+                break;
+        }
+        if (tag is "Blockade" or "BlockadeLong") PlayCrash();
+    }
+
+    private void Bump(bool withEffects)
+    {
+        if (currTurn < 0f)
+        {
+            BumpRight();
+            if (!withEffects) return;
+            SparksL?.Play();
+            BamL?.Play();
+        }
+        else if (currTurn > 0f)
+        {
+            BumpLeft();
+            if (!withEffects) return;
+            SparksR?.Play();
+            BamR?.Play();
+        }
+    }
+
+    /// <summary>Oil: grip creeps back to normal, leaving skid marks while it is well below.</summary>
+    private void UpdateGrip()
+    {
+        frictionFactor += (defaultFrictionFactor - frictionFactor) * 0.0015f;
+        if (frictionFactor < defaultFrictionFactor - 2f) LaySkidMarks();
+        else if (frictionFactor != defaultFrictionFactor)
+        {
+            frictionFactor = defaultFrictionFactor;
+            GameEvents.OnOilEnd();
+        }
+    }
+
+    private void LaySkidMarks()
+    {
+        if (Skidmark == null || car == null || wheelsB == null || wheelsF == null) return;
+        float intensity = 1f - frictionFactor / (defaultFrictionFactor - 1f);
+        Vector3 right = car.Right * 0.45f, ahead = car.Forward * 0.4f;
+        skidIndexLB = Mark(wheelsB.Position - right + ahead, intensity, skidIndexLB);
+        skidIndexRB = Mark(wheelsB.Position + right + ahead, intensity, skidIndexRB);
+        skidIndexLF = Mark(wheelsF.Position - right + ahead, intensity, skidIndexLF);
+        skidIndexRF = Mark(wheelsF.Position + right + ahead, intensity, skidIndexRF);
+    }
+
+    private int Mark(Vector3 at, float intensity, int previous)
+    {
+        skidPos = new Vector3(at.X, 0f, at.Z);
+        int index = Skidmark!.AddPoint(skidPos, Vector3.UnitY, 0.28f, previous);
+        Skidmark.SetSegmentAlpha(index, MathUtil.Clamp01(intensity));
+        return index;
+    }
+}
