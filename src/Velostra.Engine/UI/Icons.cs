@@ -1,0 +1,250 @@
+using System.Numerics;
+using Velostra.Engine.Numerics;
+
+namespace Velostra.Engine.UI;
+
+public enum Icon
+{
+    ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pause, Play, Coin, Gem, Shield, Magnet, Lock, Star, Check, Cross,
+    Gear, Home, Car, SpeakerOn, SpeakerOff, Plus,
+}
+
+/// <summary>
+/// Flat icons from simple vector shapes, painted into a square of a canvas in one paint (tint them later).
+/// Each icon is designed in a unit box (0..1, y down) and scaled to the square.
+/// </summary>
+public static class Icons
+{
+    /// <summary>Paints <paramref name="icon"/> into the square at (x, y) of side <paramref name="size"/>.</summary>
+    public static void Draw(SpriteCanvas canvas, Icon icon, float x, float y, float size, Paint paint)
+    {
+        var pen = new Pen(canvas, new Vector2(x, y), size, paint);
+        var blend = canvas.Blend;
+        try { Paint(pen, icon); }
+        finally { canvas.Blend = blend; }
+    }
+
+    /// <summary>Paints the icon filling the whole canvas, with a small margin.</summary>
+    public static void Draw(SpriteCanvas canvas, Icon icon, Paint paint)
+    {
+        float size = MathF.Min(canvas.Width, canvas.Height);
+        Draw(canvas, icon, (canvas.Width - size) * 0.5f, (canvas.Height - size) * 0.5f, size, paint);
+    }
+
+    private static void Paint(Pen p, Icon icon)
+    {
+        switch (icon)
+        {
+            case Icon.ArrowRight: Arrow(p, 0f); break;
+            case Icon.ArrowDown: Arrow(p, 90f); break;
+            case Icon.ArrowLeft: Arrow(p, 180f); break;
+            case Icon.ArrowUp: Arrow(p, 270f); break;
+            case Icon.Pause:
+                p.RoundRect(0.2f, 0.16f, 0.22f, 0.68f, 0.06f);
+                p.RoundRect(0.58f, 0.16f, 0.22f, 0.68f, 0.06f);
+                break;
+            case Icon.Play: p.Polygon(0.05f, (0.3f, 0.2f), (0.8f, 0.5f), (0.3f, 0.8f)); break;
+            case Icon.Coin: Coin(p); break;
+            case Icon.Gem: Gem(p); break;
+            case Icon.Shield: Shield(p); break;
+            case Icon.Magnet: Magnet(p); break;
+            case Icon.Lock: Lock(p); break;
+            case Icon.Star: p.Fill(new PolygonShape(StarPoints(p, 0.5f, 0.53f, 0.46f, 0.2f), p.Px(0.025f))); break;
+            case Icon.Check: p.Polyline(0.15f, (0.18f, 0.52f), (0.41f, 0.75f), (0.83f, 0.27f)); break;
+            case Icon.Cross:
+                p.Line(0.15f, (0.22f, 0.22f), (0.78f, 0.78f));
+                p.Line(0.15f, (0.78f, 0.22f), (0.22f, 0.78f));
+                break;
+            case Icon.Gear: Gear(p); break;
+            case Icon.Home: Home(p); break;
+            case Icon.Car: Car(p); break;
+            case Icon.SpeakerOn: Speaker(p, true); break;
+            case Icon.SpeakerOff: Speaker(p, false); break;
+            case Icon.Plus:
+                p.Line(0.17f, (0.5f, 0.18f), (0.5f, 0.82f));
+                p.Line(0.17f, (0.18f, 0.5f), (0.82f, 0.5f));
+                break;
+        }
+    }
+
+    private static void Arrow(Pen p, float degrees)
+    {
+        (float, float)[] pts = [(0.12f, 0.39f), (0.5f, 0.39f), (0.5f, 0.16f), (0.88f, 0.5f), (0.5f, 0.84f), (0.5f, 0.61f), (0.12f, 0.61f)];
+        float a = degrees * MathUtil.Deg2Rad, c = MathF.Cos(a), s = MathF.Sin(a);
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float dx = pts[i].Item1 - 0.5f, dy = pts[i].Item2 - 0.5f;
+            pts[i] = (0.5f + dx * c - dy * s, 0.5f + dx * s + dy * c);
+        }
+        p.Polygon(0.03f, pts);
+    }
+
+    private static void Coin(Pen p)
+    {
+        p.Circle(0.5f, 0.5f, 0.44f);
+        p.Erase();
+        p.Ring(0.5f, 0.5f, 0.33f, 0.05f);
+        p.Fill(new PolygonShape(StarPoints(p, 0.5f, 0.52f, 0.2f, 0.09f), 0f));
+    }
+
+    private static void Gem(Pen p)
+    {
+        p.Polygon(0.02f, (0.3f, 0.16f), (0.7f, 0.16f), (0.9f, 0.4f), (0.5f, 0.88f), (0.1f, 0.4f));
+        p.Erase();
+        p.Line(0.035f, (0.1f, 0.4f), (0.9f, 0.4f));
+        p.Polyline(0.035f, (0.32f, 0.17f), (0.4f, 0.4f), (0.5f, 0.86f));
+        p.Polyline(0.035f, (0.68f, 0.17f), (0.6f, 0.4f), (0.5f, 0.86f));
+    }
+
+    private static void Shield(Pen p)
+    {
+        var outline = ShieldPoints(p, 1f);
+        p.Fill(new PolygonShape(outline, p.Px(0.02f)));
+        p.Erase();
+        var inner = ShieldPoints(p, 0.72f);
+        for (int i = 0; i < inner.Length; i++) p.Canvas.Line(inner[i], inner[(i + 1) % inner.Length], p.Px(0.05f), p.Paint);
+    }
+
+    private static Vector2[] ShieldPoints(Pen p, float scale)
+    {
+        var pts = new List<(float, float)> { (0.5f, 0.1f), (0.85f, 0.2f), (0.85f, 0.45f) };
+        for (int i = 1; i <= 8; i++) pts.Add(Quad((0.85f, 0.45f), (0.83f, 0.75f), (0.5f, 0.92f), i / 8f));
+        for (int i = 1; i <= 8; i++) pts.Add(Quad((0.5f, 0.92f), (0.17f, 0.75f), (0.15f, 0.45f), i / 8f));
+        pts.Add((0.15f, 0.2f));
+        var result = new Vector2[pts.Count];
+        for (int i = 0; i < pts.Count; i++)
+        {
+            float x = 0.5f + (pts[i].Item1 - 0.5f) * scale, y = 0.51f + (pts[i].Item2 - 0.51f) * scale;
+            result[i] = p.At(x, y);
+        }
+        return result;
+    }
+
+    private static (float, float) Quad((float X, float Y) a, (float X, float Y) b, (float X, float Y) c, float t)
+    {
+        float u = 1f - t;
+        return (u * u * a.X + 2 * u * t * b.X + t * t * c.X, u * u * a.Y + 2 * u * t * b.Y + t * t * c.Y);
+    }
+
+    private static void Magnet(Pen p)
+    {
+        p.Arc(0.5f, 0.5f, 0.25f, 0.2f, 0f, 180f);
+        p.Rect(0.15f, 0.14f, 0.2f, 0.37f);
+        p.Rect(0.65f, 0.14f, 0.2f, 0.37f);
+        p.Erase();
+        p.Line(0.04f, (0.1f, 0.3f), (0.4f, 0.3f));
+        p.Line(0.04f, (0.6f, 0.3f), (0.9f, 0.3f));
+    }
+
+    private static void Lock(Pen p)
+    {
+        p.Arc(0.5f, 0.42f, 0.2f, 0.1f, 180f, 180f);
+        p.Rect(0.25f, 0.41f, 0.1f, 0.08f);
+        p.Rect(0.65f, 0.41f, 0.1f, 0.08f);
+        p.RoundRect(0.17f, 0.45f, 0.66f, 0.45f, 0.08f);
+        p.Erase();
+        p.Circle(0.5f, 0.63f, 0.07f);
+        p.Polygon(0f, (0.46f, 0.64f), (0.54f, 0.64f), (0.57f, 0.79f), (0.43f, 0.79f));
+    }
+
+    private static Vector2[] StarPoints(Pen p, float cx, float cy, float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = (-90f + i * 36f) * MathUtil.Deg2Rad;
+            float r = i % 2 == 0 ? outer : inner;
+            pts[i] = p.At(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        return pts;
+    }
+
+    private static void Gear(Pen p)
+    {
+        p.Circle(0.5f, 0.5f, 0.31f);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * 45f * MathUtil.Deg2Rad;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X) * 0.075f;
+            var near = new Vector2(0.5f, 0.5f) + dir * 0.25f;
+            var far = new Vector2(0.5f, 0.5f) + dir * 0.46f;
+            p.Polygon(0.02f, (near + side).T(), (far + side * 0.8f).T(), (far - side * 0.8f).T(), (near - side).T());
+        }
+        p.Erase();
+        p.Circle(0.5f, 0.5f, 0.13f);
+    }
+
+    private static void Home(Pen p)
+    {
+        p.Polygon(0.03f, (0.5f, 0.12f), (0.9f, 0.48f), (0.1f, 0.48f));
+        p.Rect(0.66f, 0.16f, 0.1f, 0.22f);
+        p.RoundRect(0.21f, 0.42f, 0.58f, 0.46f, 0.03f);
+        p.Erase();
+        p.RoundRect(0.42f, 0.6f, 0.16f, 0.3f, 0.03f);
+    }
+
+    private static void Car(Pen p)
+    {
+        p.Polygon(0.04f, (0.26f, 0.5f), (0.35f, 0.28f), (0.65f, 0.28f), (0.79f, 0.5f));
+        p.RoundRect(0.05f, 0.46f, 0.9f, 0.26f, 0.09f);
+        p.Erase();
+        p.Polygon(0.015f, (0.32f, 0.47f), (0.38f, 0.33f), (0.48f, 0.33f), (0.48f, 0.47f));
+        p.Polygon(0.015f, (0.53f, 0.47f), (0.53f, 0.33f), (0.62f, 0.33f), (0.72f, 0.47f));
+        p.Circle(0.27f, 0.72f, 0.14f);
+        p.Circle(0.73f, 0.72f, 0.14f);
+        p.Normal();
+        p.Circle(0.27f, 0.72f, 0.1f);
+        p.Circle(0.73f, 0.72f, 0.1f);
+    }
+
+    private static void Speaker(Pen p, bool on)
+    {
+        p.Polygon(0.03f, (0.1f, 0.38f), (0.27f, 0.38f), (0.49f, 0.18f), (0.49f, 0.82f), (0.27f, 0.62f), (0.1f, 0.62f));
+        if (on)
+        {
+            p.Arc(0.5f, 0.5f, 0.16f, 0.07f, -50f, 100f);
+            p.Arc(0.5f, 0.5f, 0.3f, 0.07f, -50f, 100f);
+            return;
+        }
+        p.Line(0.08f, (0.62f, 0.37f), (0.88f, 0.63f));
+        p.Line(0.08f, (0.88f, 0.37f), (0.62f, 0.63f));
+    }
+
+    private static (float, float) T(this Vector2 v) => (v.X, v.Y);
+
+    /// <summary>Maps the unit box to the canvas square and holds the paint.</summary>
+    private readonly struct Pen(SpriteCanvas canvas, Vector2 origin, float size, Paint paint)
+    {
+        public SpriteCanvas Canvas => canvas;
+        public Paint Paint => paint;
+        public Vector2 At(float x, float y) => origin + new Vector2(x, y) * size;
+        public float Px(float units) => units * size;
+        public void Erase() => canvas.Blend = BlendMode.Erase;
+        public void Normal() => canvas.Blend = BlendMode.Normal;
+        public void Fill<T>(T shape) where T : IShape => canvas.Fill(shape, paint);
+        public void Circle(float x, float y, float r) => canvas.FillCircle(At(x, y).X, At(x, y).Y, Px(r), paint);
+        public void Ring(float x, float y, float r, float t) => canvas.Ring(At(x, y).X, At(x, y).Y, Px(r), Px(t), paint);
+        public void Rect(float x, float y, float w, float h) => canvas.FillRect(At(x, y).X, At(x, y).Y, Px(w), Px(h), paint);
+
+        public void RoundRect(float x, float y, float w, float h, float r) =>
+            canvas.FillRoundedRect(At(x, y).X, At(x, y).Y, Px(w), Px(h), Px(r), paint);
+
+        public void Arc(float x, float y, float r, float t, float start, float sweep) =>
+            canvas.Arc(At(x, y).X, At(x, y).Y, Px(r), Px(t), start, sweep, paint);
+
+        public void Line(float t, (float X, float Y) a, (float X, float Y) b) => canvas.Line(At(a.X, a.Y), At(b.X, b.Y), Px(t), paint);
+
+        public void Polyline(float t, params (float X, float Y)[] pts)
+        {
+            for (int i = 1; i < pts.Length; i++) Line(t, pts[i - 1], pts[i]);
+        }
+
+        public void Polygon(float rounding, params (float X, float Y)[] pts)
+        {
+            var v = new Vector2[pts.Length];
+            for (int i = 0; i < pts.Length; i++) v[i] = At(pts[i].X, pts[i].Y);
+            canvas.FillPolygon(v, paint, Px(rounding));
+        }
+    }
+}
