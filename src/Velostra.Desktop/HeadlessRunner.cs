@@ -1,8 +1,6 @@
-using Velostra.Engine.Core;
+using Velostra.Desktop.Host;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
-using Velostra.Engine.Numerics;
-using Velostra.Game.Content;
 
 namespace Velostra.Desktop;
 
@@ -14,26 +12,14 @@ public static class HeadlessRunner
 
     public static int Run(Options options)
     {
-        var engine = new GameEngine(HostServices.Null());
-        GameRandom.Shared.Reseed(options.Seed);
-        SceneCatalog.RegisterAll(engine);
-        string scene = options.Scene ?? SceneCatalog.DefaultScene;
-        if (!engine.Scenes.IsRegistered(scene)) return Program.Fail(UnknownScene(engine, scene));
-
-        var report = new RunReport { Scene = scene, Seed = options.Seed };
+        using var session = GameSession.Start(options, HostServices.Null());
+        if (session == null) return Program.BadUsage;
         long frames = (long)MathF.Round((options.Seconds ?? DefaultSeconds) / FrameTime);
         var meter = new RunMeter();
-        engine.Scenes.LoadNow(scene);
-        for (long i = 0; i < frames; i++) engine.Frame(FrameTime);
-        meter.Fill(report);
-        report.Frames = engine.Clock.FrameCount;
-        report.SimulatedSeconds = engine.Clock.GameTime;
-        report.PhysicsSteps = engine.Clock.PhysicsStepCount;
+        for (long i = 0; i < frames && !session.QuitRequested; i++) session.Engine.Frame(FrameTime);
+        var report = session.Report(meter);
         report.Write(options.ReportFile);
-        Log.Info($"Headless run of \"{scene}\" done: {report.Frames} frames in {report.WallSeconds:F2} s");
+        Log.Info($"Headless run of \"{session.Scene}\" done: {report.Frames} frames in {report.WallSeconds:F2} s");
         return 0;
     }
-
-    public static string UnknownScene(GameEngine engine, string scene) =>
-        $"unknown scene \"{scene}\"; known scenes: {string.Join(", ", engine.Scenes.Names.Order())}";
 }

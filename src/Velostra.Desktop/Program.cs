@@ -1,4 +1,5 @@
-using Velostra.Engine.Logging;
+using Velostra.Desktop.Host;
+using Velostra.Desktop.Platform;
 
 namespace Velostra.Desktop;
 
@@ -8,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (SmokeMain.TryRun(args, out int smoke)) return smoke;
         var options = Options.Parse(args, out string? error);
         if (options == null) return Fail(error!);
         if (options.Help)
@@ -15,8 +17,7 @@ public static class Program
             Console.Out.WriteLine(Options.Usage);
             return 0;
         }
-        if (options.Headless) return HeadlessRunner.Run(options);
-        return Fail("the window is not available in this build yet; use --headless");
+        return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
     }
 
     /// <summary>A clear message and exit code 2 for a bad command line.</summary>

@@ -10,6 +10,7 @@ public sealed class InputState
 
     public List<Touch> Touches { get; } = new(10);
     public Vector3 Acceleration { get; set; }
+    /// <summary>The mouse in pixels, origin at the bottom left like touches.</summary>
     public Vector2 MousePosition { get; set; }
     public bool MouseOver { get; set; }
 

@@ -11,5 +11,11 @@ public static class SceneCatalog
     public static void RegisterAll(GameEngine engine)
     {
         engine.Scenes.Register("Demo", Demo.DemoScene.Build);
+        engine.Scenes.Register(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+    }
+
+    /// <summary>The window lost or regained focus.</summary>
+    public static void FocusChanged(bool gained)
+    {
     }
 }

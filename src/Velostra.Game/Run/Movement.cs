@@ -22,6 +22,9 @@ public sealed class Movement : Behaviour
     public int speedLevel;
     public SceneObject? wheelsF, wheelsB;
 
+    /// <summary>Units driven this run.</summary>
+    public float distance;
+
     /// <summary>Units advanced per physics step per unit of speed; fixed, whatever the step length.</summary>
     public const float StepLength = 0.01f;
 
@@ -60,6 +63,7 @@ public sealed class Movement : Behaviour
     {
         speed = MathF.Min(maxSpeed, speed + acceleration * 0.01f);
         Advance(Owner, point, speed * StepLength);
+        distance += speed * StepLength;
         if (engineSound != null)
             engineSound.Pitch = 0.9f + (0.3f * MathF.Log(3f * (speed - minSpeed) + 1f)) % 0.25f;
     }

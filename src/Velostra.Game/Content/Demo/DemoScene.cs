@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
+using Velostra.Engine.Physics;
+using Velostra.Engine.Rendering;
 
 namespace Velostra.Game.Content.Demo;
 
@@ -9,26 +11,58 @@ public static class DemoScene
 {
     public const int Spinners = 24;
     public const int Droppers = 12;
+    public static readonly Vector3 CameraPosition = new(0f, 7f, -6f);
 
     public static void Build(Scene scene)
     {
+        scene.Lighting.Ambient = new ColorF(0.35f, 0.38f, 0.45f);
+        scene.Lighting.FogEnabled = true;
         var root = new SceneObject("DemoRoot");
-        for (int i = 0; i < Spinners; i++)
+        AddCamera(root);
+        AddGround(root);
+        var box = new MeshBuilder().Box(Vector3.Zero, Vector3.One, ColorF.FromHex("#E8A33D")).Build("demo box", true);
+        var ball = new MeshBuilder().Sphere(Vector3.Zero, 0.5f, 16, 10, ColorF.FromHex("#4FA3E0")).Build("demo ball");
+        for (int i = 0; i < Spinners; i++) AddSpinner(root, i, box);
+        for (int i = 0; i < Droppers; i++) AddDropper(root, i, ball);
+    }
+
+    private static void AddCamera(SceneObject root)
+    {
+        var camera = new SceneObject("Camera", root) { Position = CameraPosition };
+        camera.LookAt(new Vector3(0f, 0f, 16f));
+        camera.AddBehaviour<Camera>();
+        var sun = new SceneObject("Sun", root) { Rotation = Rotation.Euler(50f, -30f, 0f) };
+        sun.AddBehaviour(new DirectionalLight { Color = new ColorF(1f, 0.95f, 0.85f) });
+    }
+
+    private static void AddGround(SceneObject root)
+    {
+        var ground = new SceneObject("Ground", root) { Position = new Vector3(0f, -0.5f, 20f) };
+        var mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(60f, 1f, 80f), ColorF.FromHex("#5E8C4A")).Build("demo ground", true);
+        ground.AddBehaviour(new MeshRenderer(mesh, new Material("ground")));
+        ground.AddBehaviour(new BoxCollider { Size = new Vector3(60f, 1f, 80f) });
+    }
+
+    private static void AddSpinner(SceneObject root, int i, Mesh mesh)
+    {
+        var spinner = new SceneObject($"Spinner{i}", root)
         {
-            var spinner = new SceneObject($"Spinner{i}", root)
-            {
-                LocalPosition = new Vector3((i % 6 - 2.5f) * 3f, 1f, 10f + i / 6 * 3f),
-            };
-            spinner.AddBehaviour(new Spin { DegreesPerSecond = 45f + 15f * (i % 5) });
-        }
-        for (int i = 0; i < Droppers; i++)
+            LocalPosition = new Vector3((i % 6 - 2.5f) * 3f, 1f, 10f + i / 6 * 3f),
+        };
+        spinner.AddBehaviour(new MeshRenderer(mesh, new Material("spinner")));
+        spinner.AddBehaviour(new Spin { DegreesPerSecond = 45f + 15f * (i % 5) });
+    }
+
+    private static void AddDropper(SceneObject root, int i, Mesh mesh)
+    {
+        var dropper = new SceneObject($"Dropper{i}", root)
         {
-            var dropper = new SceneObject($"Dropper{i}", root)
-            {
-                LocalPosition = new Vector3(GameRandom.Shared.Range(-6f, 6f), 8f + i, GameRandom.Shared.Range(8f, 20f)),
-            };
-            dropper.AddBehaviour<Fall>();
-        }
+            LocalPosition = new Vector3(GameRandom.Shared.Range(-6f, 6f), 8f + i, GameRandom.Shared.Range(8f, 20f)),
+        };
+        dropper.AddBehaviour(new MeshRenderer(mesh, new Material("dropper")));
+        dropper.AddBehaviour(new Body { Mass = 1f });
+        dropper.AddBehaviour(new SphereCollider { Radius = 0.5f });
+        dropper.AddBehaviour<Refall>();
     }
 }
 
@@ -40,24 +74,22 @@ public sealed class Spin : Behaviour
     protected override void OnFrame() => Owner.Rotate(Vector3.UnitY, DegreesPerSecond * Time.DeltaTime);
 }
 
-/// <summary>Falls to the ground and bounces back up to its start, like a drop of rain on a loop.</summary>
-public sealed class Fall : Behaviour
+/// <summary>Once a dropped ball has come to rest, lifts it back up to fall again.</summary>
+public sealed class Refall : Behaviour
 {
-    private float _speed;
-    private float _startY;
+    private Vector3 _start;
+    private float _rest;
 
-    protected override void OnStart() => _startY = Owner.LocalPosition.Y;
+    protected override void OnStart() => _start = Owner.Position;
 
-    protected override void OnPhysicsStep()
+    protected override void OnFrame()
     {
-        _speed += 9.81f * Time.DeltaTime;
-        var p = Owner.LocalPosition;
-        p.Y -= _speed * Time.DeltaTime;
-        if (p.Y < 0.5f)
-        {
-            p.Y = _startY;
-            _speed = 0f;
-        }
-        Owner.LocalPosition = p;
+        var body = Owner.GetBehaviour<Body>();
+        if (body == null) return;
+        _rest = body.Velocity.LengthSquared() < 0.01f ? _rest + Time.DeltaTime : 0f;
+        if (_rest < 2f) return;
+        _rest = 0f;
+        Owner.Position = _start;
+        body.Velocity = Vector3.Zero;
     }
 }

@@ -1,0 +1,72 @@
+using Velostra.Engine.Core;
+using Velostra.Engine.Host;
+using Velostra.Engine.Logging;
+using Velostra.Engine.Numerics;
+using Velostra.Engine.Storage;
+using Velostra.Engine.UI;
+using Velostra.Game;
+using Velostra.Game.Content;
+
+namespace Velostra.Desktop.Host;
+
+/// <summary>One start of the game, windowed or headless: engine, saved data, seed, scenes and the first scene.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly Options _options;
+
+    private GameSession(Options options, GameEngine engine, string scene)
+    {
+        _options = options;
+        Engine = engine;
+        Scene = scene;
+    }
+
+    public GameEngine Engine { get; }
+    public string Scene { get; }
+    public bool QuitRequested => Engine.Host.Platform is NullPlatform { QuitRequested: true };
+
+    /// <summary>Builds everything and loads the first scene; null (after a clear message) for an unknown scene.</summary>
+    public static GameSession? Start(Options options, HostServices host, Action<UiSystem>? configureUi = null)
+    {
+        var engine = new GameEngine(host);
+        GameRandom.Shared.Reseed(options.Seed);
+        GameOptions.Autopilot = options.Autopilot;
+        SceneCatalog.RegisterAll(engine);
+        string scene = options.Scene ?? SceneCatalog.DefaultScene;
+        if (!engine.Scenes.IsRegistered(scene))
+        {
+            Program.Fail(UnknownScene(engine, scene));
+            return null;
+        }
+        engine.Preferences = OpenStore(options.DataDir);
+        configureUi?.Invoke(UiSystem.Ensure(engine));
+        engine.Scenes.LoadNow(scene);
+        return new GameSession(options, engine, scene);
+    }
+
+    private static PreferenceStore OpenStore(string? dataDir)
+    {
+        var paths = DataPaths.Resolve(dataDir);
+        Log.Info($"Saved data in {paths.DataDirectory} ({paths.Source})");
+        return PreferenceStore.Open(paths.PreferencesFile);
+    }
+
+    public static string UnknownScene(GameEngine engine, string scene) =>
+        $"unknown scene \"{scene}\"; known scenes: {string.Join(", ", engine.Scenes.Names.Order())}";
+
+    /// <summary>The window lost or regained focus; the game pauses itself where it can.</summary>
+    public void FocusChanged(bool gained) => SceneCatalog.FocusChanged(gained);
+
+    public RunReport Report(RunMeter meter)
+    {
+        var report = new RunReport { Scene = Scene, Seed = _options.Seed };
+        meter.Fill(report);
+        report.Frames = Engine.Clock.FrameCount;
+        report.SimulatedSeconds = Engine.Clock.GameTime;
+        report.PhysicsSteps = Engine.Clock.PhysicsStepCount;
+        RunReportFields.Fill(report.Game);
+        return report;
+    }
+
+    public void Dispose() => Engine.Preferences.Dispose();
+}

@@ -1,0 +1,145 @@
+using Velostra.Desktop.Platform;
+using Velostra.Desktop.Rendering;
+using Velostra.Desktop.UI;
+using Velostra.Engine.Core;
+using Velostra.Engine.Host;
+using Velostra.Engine.Logging;
+using Velostra.Engine.UI;
+
+namespace Velostra.Desktop.Host;
+
+/// <summary>
+/// The program in a window: the engine fed with real frame time, the scene and the widgets drawn after each
+/// frame, sound through the audio backend, screenshots and the report on request.
+/// </summary>
+public sealed class WindowRunner
+{
+    private readonly Options _options;
+    private readonly DesktopWindow _window;
+    private readonly DesktopScreen _screen = new();
+    private GameSession? _session;
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private AudioBackend? _audio;
+    private RunMeter? _meter;
+    private double _realSeconds;
+    private long _frames;
+    private bool _screenshotAsked;
+    private int _framesAfterShot = -1;
+
+    private WindowRunner(Options options)
+    {
+        _options = options;
+        _window = new DesktopWindow("Velostra", options.Width, options.Height, options.VSync);
+        _window.OnLoad = Load;
+        _window.OnUpdate = Update;
+        _window.OnDraw = Draw;
+        _window.OnFocusGained = () => Focus(true);
+        _window.OnFocusLost = () => Focus(false);
+        _window.OnClosing = Close;
+        _window.OnResized = (w, h) => (_screen.Width, _screen.Height) = (w, h);
+    }
+
+    public static int Run(Options options)
+    {
+        var runner = new WindowRunner(options);
+        runner._window.Run();
+        return runner._exitCode;
+    }
+
+    private int _exitCode;
+
+    private void Load()
+    {
+        _screen.Width = _window.BackBufferWidth;
+        _screen.Height = _window.BackBufferHeight;
+        _audio = AudioBackend.Create();
+        var host = new HostServices
+        {
+            Input = new DesktopUiInput(_window),
+            Screen = _screen,
+            Platform = new DesktopPlatform(_window.RequestQuit),
+            Audio = _audio,
+        };
+        _scene = new SceneRenderer(_window.GraphicsDevice);
+        var text = TextRenderers.Create(_window.GraphicsDevice);
+        _ui = new UiRenderer(_window.GraphicsDevice, text, BoldFont());
+        _session = GameSession.Start(_options, host, ui => ui.TextMeasurer = _ui.Measurer);
+        if (_session == null)
+        {
+            _exitCode = Program.BadUsage;
+            _window.RequestQuit();
+            return;
+        }
+        _meter = new RunMeter();
+    }
+
+    /// <summary>The bold face for titles and buttons; regular text stands in when there is none.</summary>
+    private static ITextRenderer? BoldFont()
+    {
+        foreach (var path in UiTextMeasurer.BoldFontCandidates())
+        {
+            if (!File.Exists(path)) continue;
+            try { return new FontStashTextRenderer(File.ReadAllBytes(path)); }
+            catch (Exception e) { Log.Info($"Bold font {path} could not be loaded: {e.Message}"); }
+        }
+        return null;
+    }
+
+    private void Update(float realDelta)
+    {
+        if (_session == null) return;
+        _session.Engine.Frame(realDelta);
+        _realSeconds += realDelta;
+        _frames++;
+        if (_framesAfterShot >= 0 && ++_framesAfterShot > 1) Finish();
+        else if (_options.ScreenshotFile != null && !_screenshotAsked && _realSeconds >= _options.ScreenshotAfter)
+        {
+            _screenshotAsked = true;
+            _window.RequestScreenshot(_options.ScreenshotFile);
+            _framesAfterShot = 0;
+        }
+        else if (_options.Seconds is { } limit && _realSeconds >= limit) Finish();
+        if (_session.QuitRequested) Finish();
+    }
+
+    private void Draw()
+    {
+        if (_session == null) return;
+        _scene!.Draw(_session.Engine);
+        var ui = UiSystem.Current;
+        if (ui != null) _ui!.Draw(ui.DrawList);
+    }
+
+    private void Focus(bool gained)
+    {
+        _screen.HasFocus = gained;
+        if (gained) _audio?.ResumeAll();
+        else _audio?.PauseAll();
+        _session?.FocusChanged(gained);
+    }
+
+    private void Finish()
+    {
+        if (_session != null && _meter != null && !_reported)
+        {
+            _reported = true;
+            var report = _session.Report(_meter);
+            report.Fps = _realSeconds > 0 ? _frames / _meter.WallSeconds : 0;
+            if (_options.ReportFile != null) report.Write(_options.ReportFile);
+        }
+        _window.RequestQuit();
+    }
+
+    private bool _reported;
+
+    private void Close()
+    {
+        if (_session != null && !_reported && _options.ReportFile != null) Finish();
+        _scene?.Dispose();
+        _ui?.Dispose();
+        _audio?.Dispose();
+        _session?.Dispose();
+        Log.Info("Window closed");
+    }
+}

@@ -1,0 +1,20 @@
+using Velostra.Engine.Core;
+using Velostra.Engine.UI;
+using Velostra.Game.Content.Sounds;
+
+namespace Velostra.Game.Content.Showcase;
+
+/// <summary>A scene outside the game's flow that shows what the engine draws: lit, fogged 3D and every widget.</summary>
+public static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+
+    public static void Build(Scene scene)
+    {
+        ShowcaseSet.Build(scene);
+        var ui = UiSystem.Ensure(GameEngine.Current);
+        UiKit.AddTo(ui.Atlas);
+        ShowcaseWidgets.Build(ui);
+        UiSounds.Install();
+    }
+}
