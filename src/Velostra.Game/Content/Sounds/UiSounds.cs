@@ -1,7 +1,6 @@
 using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
-using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Sounds;
 
@@ -24,7 +23,6 @@ public static class UiSounds
             _voice = obj.AddBehaviour<AudioSource>();
         }
         _voice.Clip = SoundLibrary.Clip(control.Sound ?? SoundKit.Click);
-        _voice.Volume = Prefs.SoundVolume.Get();
         _voice.Play();
     }
 }
