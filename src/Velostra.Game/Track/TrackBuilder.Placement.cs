@@ -1,6 +1,6 @@
 namespace Velostra.Game.Track;
 
-// What fills a content segment. The traffic, obstacle and pickup placements hang here.
+// Traffic and obstacles on a content segment.
 public sealed partial class TrackBuilder
 {
     public void SpawnCar(bool canSpawnWall) { }
@@ -11,15 +11,4 @@ public sealed partial class TrackBuilder
     public void SpawnBlockadeOnRoad() { }
     public void SpawnMovingBlockade() { }
     public void SpawnSpecial() { }
-    public void SpawnPickUps() { }
-
-    /// <summary>Clears the road ahead when the meter fills.</summary>
-    public void KyrexInit() { }
-
-    /// <summary>One segment of the Kyrex stretch.</summary>
-    public void KyrexStep()
-    {
-        var kyrex = Run.Kyrex.instance;
-        if (kyrex != null) kyrex.counter--;
-    }
 }
