@@ -48,6 +48,8 @@ public sealed class WindowRunner
     }
 
     private int _exitCode;
+    private float _lastDelta;
+    private readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
 
     private void Load()
     {
@@ -56,7 +58,7 @@ public sealed class WindowRunner
         _audio = AudioBackend.Create();
         var host = new HostServices
         {
-            Input = new DesktopUiInput(_window),
+            Input = new TiltInput(new DesktopUiInput(_window), () => _lastDelta),
             Screen = _screen,
             Platform = new DesktopPlatform(_window.RequestQuit),
             Audio = _audio,
@@ -89,6 +91,8 @@ public sealed class WindowRunner
     private void Update(float realDelta)
     {
         if (_session == null) return;
+        _lastDelta = realDelta;
+        if (_frames == 0) _sinceFirstFrame.Restart();
         _session.Engine.Frame(realDelta);
         _realSeconds += realDelta;
         _frames++;
@@ -125,7 +129,8 @@ public sealed class WindowRunner
         {
             _reported = true;
             var report = _session.Report(_meter);
-            report.Fps = _realSeconds > 0 ? _frames / _meter.WallSeconds : 0;
+            double seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+            report.Fps = seconds > 0 ? _frames / seconds : 0;
             if (_options.ReportFile != null) report.Write(_options.ReportFile);
         }
         _window.RequestQuit();
