@@ -9,6 +9,8 @@ public abstract class GameTestBase
 
     protected GameTestBase()
     {
+        // The last test's behaviours leave with their engine, so no class-wide instance outlives its test.
+        GameEngine.CurrentOrNull?.Shutdown();
         Engine = new GameEngine { RethrowExceptions = true };
     }
 

@@ -68,5 +68,9 @@ public sealed class GameSession : IDisposable
         return report;
     }
 
-    public void Dispose() => Engine.Preferences.Dispose();
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        Engine.Preferences.Dispose();
+    }
 }

@@ -108,6 +108,17 @@ public sealed class GameEngine
         Dispatch.RunStarts();
     }
 
+    /// <summary>
+    /// Destroys every object at once, so their destroyed hooks run (saving counters, clearing class-wide
+    /// instances). The engine is not used again afterwards.
+    /// </summary>
+    public void Shutdown()
+    {
+        FlushDestroys();
+        Scenes.UnloadAll();
+        if (_current == this) _current = null;
+    }
+
     /// <summary>Destroys the object and its descendants at the end of this frame.</summary>
     public void Destroy(SceneObject obj)
     {

@@ -75,6 +75,13 @@ public sealed class SceneManager
         Loaded?.Invoke(Active);
     }
 
+    /// <summary>Destroys every object, survivors included (the engine shutting down).</summary>
+    internal void UnloadAll()
+    {
+        UnloadActive();
+        foreach (var root in Persistent.Roots.ToArray()) _engine.DestroyNow(root);
+    }
+
     private void UnloadActive()
     {
         var roots = Active.Roots.ToArray();
