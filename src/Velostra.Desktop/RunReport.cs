@@ -19,6 +19,9 @@ public sealed class RunReport
     [JsonPropertyName("allocatedBytes")] public long AllocatedBytes { get; set; }
     [JsonPropertyName("peakWorkingSetBytes")] public long PeakWorkingSetBytes { get; set; }
 
+    /// <summary>Bytes allocated per frame after the warm-up (the steady state should make none).</summary>
+    [JsonPropertyName("steadyBytesPerFrame")] public double SteadyBytesPerFrame { get; set; }
+
     [JsonPropertyName("fps")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public double? Fps { get; set; }
@@ -54,7 +57,18 @@ public sealed class RunMeter
     private readonly long _allocated = GC.GetTotalAllocatedBytes(true);
     private readonly Stopwatch _wall = Stopwatch.StartNew();
 
+    private long _steadyBytes = -1;
+    private long _steadyFrame;
+
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
+
+    /// <summary>The warm-up is over: allocations from here on count as steady-state.</summary>
+    public void MarkSteady(long frame)
+    {
+        if (_steadyBytes >= 0) return;
+        _steadyBytes = GC.GetTotalAllocatedBytes(true);
+        _steadyFrame = frame;
+    }
 
     public void Fill(RunReport report)
     {
@@ -62,7 +76,10 @@ public sealed class RunMeter
         report.Gen0 = GC.CollectionCount(0) - _gen0;
         report.Gen1 = GC.CollectionCount(1) - _gen1;
         report.Gen2 = GC.CollectionCount(2) - _gen2;
-        report.AllocatedBytes = GC.GetTotalAllocatedBytes(true) - _allocated;
+        long now = GC.GetTotalAllocatedBytes(true);
+        report.AllocatedBytes = now - _allocated;
+        long frames = report.Frames - _steadyFrame;
+        report.SteadyBytesPerFrame = _steadyBytes >= 0 && frames > 0 ? Math.Round((now - _steadyBytes) / (double)frames, 1) : 0;
         using var process = Process.GetCurrentProcess();
         report.PeakWorkingSetBytes = process.PeakWorkingSet64;
     }

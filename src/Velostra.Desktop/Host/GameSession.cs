@@ -59,9 +59,8 @@ public sealed class GameSession : IDisposable
 
     public RunReport Report(RunMeter meter)
     {
-        var report = new RunReport { Scene = Scene, Seed = _options.Seed };
+        var report = new RunReport { Scene = Scene, Seed = _options.Seed, Frames = Engine.Clock.FrameCount };
         meter.Fill(report);
-        report.Frames = Engine.Clock.FrameCount;
         report.SimulatedSeconds = Engine.Clock.GameTime;
         report.PhysicsSteps = Engine.Clock.PhysicsStepCount;
         RunReportFields.Fill(report.Game);

@@ -48,6 +48,9 @@ public sealed class WindowRunner
     }
 
     private int _exitCode;
+
+    /// <summary>Real seconds before the window's allocations count as steady-state.</summary>
+    public const float WarmUpSeconds = 2f;
     private float _lastDelta;
     private readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
 
@@ -95,6 +98,7 @@ public sealed class WindowRunner
         if (_frames == 0) _sinceFirstFrame.Restart();
         _session.Engine.Frame(realDelta);
         _realSeconds += realDelta;
+        if (_realSeconds >= WarmUpSeconds) _meter?.MarkSteady(_session.Engine.Clock.FrameCount);
         _frames++;
         if (_framesAfterShot >= 0 && ++_framesAfterShot > 1) Finish();
         else if (_options.ScreenshotFile != null && !_screenshotAsked && _realSeconds >= _options.ScreenshotAfter)
