@@ -135,6 +135,10 @@ public sealed class WindowRunner
             var report = _session.Report(_meter);
             double seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
             report.Fps = seconds > 0 ? _frames / seconds : 0;
+            var drawn = _scene!.Stats;
+            report.Game["drawCalls"] = drawn.DrawCalls;
+            report.Game["triangles"] = drawn.Triangles;
+            report.Game["meshesCulled"] = drawn.MeshesCulled;
             if (_options.ReportFile != null) report.Write(_options.ReportFile);
         }
         _window.RequestQuit();

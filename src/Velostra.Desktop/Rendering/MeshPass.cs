@@ -37,6 +37,9 @@ internal sealed class MeshPass : IDisposable
     public int Drawn { get; private set; }
     public int Culled { get; private set; }
 
+    /// <summary>Added to a backdrop's sort depth so it sorts behind everything else opaque.</summary>
+    private const float BackdropDepth = 1e7f;
+
     public void Collect(ShownList<MeshRenderer> renderers, CameraView view)
     {
         _opaque.Clear();
@@ -53,7 +56,7 @@ internal sealed class MeshPass : IDisposable
             }
             float depth = view.Depth(center);
             if (r.Material.IsBlended) _blended.Add(-depth, r);
-            else _opaque.Add(depth, r);
+            else _opaque.Add(r.Backdrop ? depth + BackdropDepth : depth, r);
         }
         _opaque.Sort();
         _blended.Sort();

@@ -22,6 +22,12 @@ public sealed class MeshRenderer : Behaviour, IRegistryItem
     /// <summary>Hides the mesh without stopping the behaviour (blinking, pooled props).</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// Drawn after every other opaque mesh (sky, far ground): such meshes cover the screen, and drawn last the
+    /// depth test skips every pixel something nearer already filled.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     int IRegistryItem.RegistrySlot { get => _slot; set => _slot = value; }
 
     /// <summary>The mesh's bounding sphere in world space (scaled by the object's largest scale).</summary>
