@@ -12,6 +12,7 @@ public abstract class GameTestBase
         // The last test's behaviours leave with their engine, so no class-wide instance outlives its test.
         GameEngine.CurrentOrNull?.Shutdown();
         Engine = new GameEngine { RethrowExceptions = true };
+        Velostra.Engine.Numerics.GameRandom.Shared.Reseed(1);
     }
 
     protected void Frames(int count, float dt = 1f / 60f)
