@@ -17,5 +17,6 @@ public static class SceneCatalog
     /// <summary>The window lost or regained focus.</summary>
     public static void FocusChanged(bool gained)
     {
+        global::Velostra.Game.PowerUps.HUDButtons.OnFocusChanged(gained);
     }
 }

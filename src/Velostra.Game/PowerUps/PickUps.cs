@@ -1,25 +1,114 @@
 using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
+using Velostra.Engine.Logging;
+using Velostra.Engine.Rendering;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.PowerUps;
 
-/// <summary>The run's power-up state: shield, super shield, magnet, slow motion, oil and their timers.</summary>
-public sealed class PickUps : Behaviour
+/// <summary>
+/// The run's power-up state: the shield (super when started from a charge), the magnet, slow motion, the oil
+/// slide and its screen splatters, the speed-up camera effect, the carried charges and the coins and revive
+/// tokens picked up on the road.
+/// </summary>
+public sealed partial class PickUps : Behaviour
 {
     public static PickUps? instance;
 
-    public float nitroTimer, superShieldTimer, magnetTimer, slowmoTimer, speedUpTimer;
-    public AudioSource? speedSound;
+    // Templates the placement copies onto the road
+    public Template? coin, oil, nitro, revive, magnet, gem;
+
+    public float nitroDuration = 6f;
+    public float nitroTimer;
+    public ParticleEffect? nitroParticle;
+    public SceneObject? shieldParticle;
+    public ParticleEffect? nitroParticleSuper;
+    public SceneObject? shieldParticleSuper;
+    public ParticleEffect? shieldHUDParticle;
+    public List<SceneObject> HUDOilSplatters = new();
+    public float magnetDuration = 8f;
+    public float magnetTimer;
+    public ParticleEffect? magnetParticle;
+    public ParticleEffect? magnetHUDParticle;
+    public float slowmoDuration = 6f;
+    public float slowmoSlow;
+    public float slowmoTimer;
+    public float speedUpTimer;
+    public ParticleEffect? slowmoParticle, reviveHUDParticle, gemParticle;
+    public AudioSource? shieldSound, magnetSound, slowmoSound, reviveSound, oilSound, speedSound;
+    public List<AudioClip> oilClips = new();
+    public AudioSource? removeOilSound;
+    public float coinTimer;
+    public float coinPitch = 1f;
+    public int nitroAmount;
+    public int slowmoAmount;
+    public int removeOilAmount;
+    public int scoreMultiAmount;
+    public int magnetAmount;
+    public int[] slots = { -1, -1 };
+    public float defaultFov;
+    public float coinBonus;
+    public float slowmoSpeed;
+    public bool superShield;
+
+    /// <summary>Kyrex stretches started this run (for the run report).</summary>
+    public int kyrexStarts;
+
+    public const int MaxUpgradeLevel = 5;
+    public const int MaxCharges = 5;
+
+    private Camera? _camera;
+    private readonly Action _onDeath, _onKyrex;
+
+    public PickUps()
+    {
+        _onDeath = OnPlayerDeath;
+        _onKyrex = () => kyrexStarts++;
+    }
 
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroy()
     {
+        GameEvents.PlayerDeath.Unsubscribe(_onDeath);
+        GameEvents.KyrexStart.Unsubscribe(_onKyrex);
         if (instance == this) instance = null;
     }
 
+    /// <summary>Run start: the upgrades and the carried charges.</summary>
+    protected override void OnStart()
+    {
+        GameEvents.PlayerDeath.Subscribe(_onDeath);
+        GameEvents.KyrexStart.Subscribe(_onKyrex);
+        _camera = GameEngine.Current.Rendering.MainCamera;
+        defaultFov = _camera?.FieldOfView ?? 60f;
+        coinBonus = UpgradeLevel(0) * 0.1f;
+        nitroDuration += UpgradeLevel(2);
+        magnetDuration += UpgradeLevel(3);
+        slowmoSlow = UpgradeLevel(4) * 2f + 2f;
+        nitroAmount = Charges(Prefs.NitroAmount);
+        slowmoAmount = Charges(Prefs.SlowmoAmount);
+    }
+
+    private static int UpgradeLevel(int upgrade)
+    {
+        var pref = Prefs.UpgradeLevel[upgrade];
+        int level = pref.Get();
+        if (level is >= 0 and <= MaxUpgradeLevel) return level;
+        Log.Info($"PickUps: \"{pref.Name}\" is {level}, outside 0-{MaxUpgradeLevel}; using the nearest level");
+        return Math.Clamp(level, 0, MaxUpgradeLevel);
+    }
+
+    private static int Charges(IntPref pref)
+    {
+        int amount = pref.Get();
+        if (amount is >= 0 and <= MaxCharges) return amount;
+        Log.Info($"PickUps: \"{pref.Name}\" is {amount}, outside 0-{MaxCharges}; using the nearest count");
+        return Math.Clamp(amount, 0, MaxCharges);
+    }
+
     public bool IsNitroActive() => nitroTimer > 0f;
-    public bool IsSuperShieldActive() => superShieldTimer > 0f;
+    public bool IsSuperShieldActive() => nitroTimer > 0f && superShield;
     public bool IsMagnetActive() => magnetTimer > 0f;
     public bool IsSlowmoActive() => slowmoTimer > 0f;
 
@@ -27,4 +116,5 @@ public sealed class PickUps : Behaviour
     public static bool ShieldActive => instance != null && instance.IsNitroActive();
     public static bool SuperShieldActive => instance != null && instance.IsSuperShieldActive();
     public static bool SlowmoActive => instance != null && instance.IsSlowmoActive();
+    public static bool MagnetActive => instance != null && instance.IsMagnetActive();
 }

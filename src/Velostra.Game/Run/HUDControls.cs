@@ -1,5 +1,6 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.Host;
+using Velostra.Engine.UI;
 
 namespace Velostra.Game.Run;
 
@@ -29,6 +30,7 @@ public sealed class HUDControls : Behaviour
         {
             var touch = Input.GetTouch(i);
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled) continue;
+            if (UiSystem.TouchConsumed(touch.Id)) continue; // a press on a HUD button never steers
             float y = touch.Position.Y;
             if (!(y > 0.15f * height && y < 0.85f * height)) continue;
             int half = width / 2;

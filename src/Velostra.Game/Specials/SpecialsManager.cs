@@ -10,6 +10,9 @@ public sealed class SpecialsManager : Behaviour
     /// <summary>A special event is running now.</summary>
     public bool isSpecial;
 
+    /// <summary>Seconds until the next special event may start; a head start brings it forward.</summary>
+    public float timerToEvent;
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroy()

@@ -43,7 +43,7 @@ public sealed partial class TrackBuilder : Behaviour
     public readonly float[] carSlotsReversed = { -4f, -2f };
     public readonly float[] pickupSlots = { 3f, 5f, 7f };
     public readonly float[] roadWallSlots = { 3f, 7f };
-    public float[] coinPackPos = { 2f, 4f, 6f, 8f };
+    public float[] coinPackPos = { 2f, 4f, 6f, 6f, 4f, 2f, 0f, -2f, -2f, 0f };
     public int lastTrackID = -1, lastTrackID2 = -1, lastTrackID3 = -1, lastTrackID4 = -1;
     public int currTurn;
     public bool isTunnel;

@@ -7,7 +7,14 @@ namespace Velostra.Game.Tests.Localisation;
 
 public sealed class LabelHelperTests : LocalisationTest
 {
-    private readonly GameEngine _engine = new() { RethrowExceptions = true };
+    private readonly GameEngine _engine = Fresh();
+
+    // The last test's behaviours leave with their engine first, as in the other game tests.
+    private static GameEngine Fresh()
+    {
+        GameEngine.CurrentOrNull?.Shutdown();
+        return new GameEngine { RethrowExceptions = true };
+    }
 
     public LabelHelperTests()
     {

@@ -94,11 +94,13 @@ public class TrackStreamTests : GameTestBase
         var builder = NewBuilder();
         Engine.Frame(1f / 60f);
         builder.canSpawnDynamic = false;
-        for (int i = 0; i < 2000; i++) builder.NextTrack();
-        int made = builder.segmentsCreated;
-        for (int i = 0; i < 2000; i++) builder.NextTrack();
-        Assert.Equal(made, builder.segmentsCreated);
-        Assert.Equal(builder.numTracks + builder.numTracksExtra, builder.road.Count);
+        for (int i = 0; i < 4000; i++) builder.NextTrack();
+        // A template never needs more copies than the chain has segments, so the pool stops growing there.
+        int templates = 3 * (8 + 2 + 1 + 1);
+        int chain = builder.numTracks + builder.numTracksExtra;
+        Assert.InRange(builder.segmentsCreated, chain, templates * chain);
+        Assert.True(builder.segmentsCreated * 20 < builder.segmentsLaid, $"{builder.segmentsCreated} copies for {builder.segmentsLaid} laid");
+        Assert.Equal(chain, builder.road.Count);
     }
 
     [Fact]

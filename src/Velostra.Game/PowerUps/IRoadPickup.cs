@@ -1,0 +1,20 @@
+using Velostra.Engine.Physics;
+
+namespace Velostra.Game.PowerUps;
+
+/// <summary>A collectible that the placement re-shows on a later segment instead of making a new copy.</summary>
+public interface IRoadPickup
+{
+    /// <summary>What the autopilot gains by driving through it now (negative: keep clear; 0: taken or hidden).</summary>
+    float Worth { get; }
+
+    /// <summary>Back to untaken: visible, its trigger volume and behaviour on.</summary>
+    void Rearm();
+}
+
+/// <summary>The trigger rule every collectible shares.</summary>
+public static class RoadPickup
+{
+    /// <summary>Only the player's car collects: a body tagged "Player".</summary>
+    public static bool IsPlayer(Collider other) => other.AttachedBody is { } body && body.Owner.CompareTag("Player");
+}
