@@ -10,17 +10,25 @@ public static class HeadlessRunner
     public const float FrameTime = 1f / 60f;
     public const float DefaultSeconds = 60f;
 
+    /// <summary>The longest a --runs session may take when no --seconds is given.</summary>
+    public const float RunsSeconds = 4f * 3600f;
+
     /// <summary>Simulated seconds before allocations count as steady-state.</summary>
     public const float WarmUpSeconds = 30f;
+
+    /// <summary>With --runs, the session ends once that many runs have been left from their results.</summary>
+    private static bool RunsDone(Options options) =>
+        options.RunsGiven && global::Velostra.Game.RunEnd.RunEnd.RunsFinished >= options.Runs;
 
     public static int Run(Options options)
     {
         using var session = GameSession.Start(options, HostServices.Null());
         if (session == null) return Program.BadUsage;
-        long frames = (long)MathF.Round((options.Seconds ?? DefaultSeconds) / FrameTime);
+        float seconds = options.Seconds ?? (options.RunsGiven ? RunsSeconds : DefaultSeconds);
+        long frames = (long)MathF.Round(seconds / FrameTime);
         var meter = new RunMeter();
         long warmUp = Math.Min(frames / 10, (long)(WarmUpSeconds / FrameTime));
-        for (long i = 0; i < frames && !session.QuitRequested; i++)
+        for (long i = 0; i < frames && !session.QuitRequested && !RunsDone(options); i++)
         {
             if (i == warmUp) meter.MarkSteady(session.Engine.Clock.FrameCount);
             session.Engine.Frame(FrameTime);

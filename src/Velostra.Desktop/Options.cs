@@ -19,6 +19,7 @@ public sealed class Options
     public int Height { get; private set; } = 720;
     public bool VSync { get; private set; } = true;
     public int Runs { get; private set; } = 1;
+    public bool RunsGiven { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -66,7 +67,9 @@ public sealed class Options
                 ScreenshotAfterGiven = true;
                 return Number(next(), arg, v => ScreenshotAfter = v, min: 0f);
             case "--seed": return SeedValue(next());
-            case "--runs": return Count(next(), arg, v => Runs = v);
+            case "--runs":
+                RunsGiven = true;
+                return Count(next(), arg, v => Runs = v);
             case "--size": return SizeValue(next());
             default: return $"unknown option \"{arg}\"";
         }

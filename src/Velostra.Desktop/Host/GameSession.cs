@@ -31,6 +31,7 @@ public sealed class GameSession : IDisposable
         var engine = new GameEngine(host);
         GameRandom.Shared.Reseed(options.Seed);
         GameOptions.Autopilot = options.Autopilot;
+        global::Velostra.Game.RunEnd.RunEnd.ResetCounters();
         SceneCatalog.RegisterAll(engine);
         string scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))

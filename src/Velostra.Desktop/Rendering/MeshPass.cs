@@ -19,6 +19,7 @@ internal sealed class MeshPass : IDisposable
     private readonly DrawList _opaque = new(1024);
     private readonly DrawList _blended = new(256);
     private bool _fog;
+    private float _fogEnd;
     private Vector3 _fogColor;
 
     public MeshPass(GraphicsDevice device, GpuCache cache)
@@ -55,12 +56,36 @@ internal sealed class MeshPass : IDisposable
                 continue;
             }
             float depth = view.Depth(center);
+            if (HiddenInFog(r, depth, radius))
+            {
+                Culled++;
+                continue;
+            }
             if (r.Material.IsBlended) _blended.Add(-depth, r);
-            else _opaque.Add(r.Backdrop ? depth + BackdropDepth : depth, r);
+            else _opaque.Add(OpaqueKey(r, depth), r);
         }
         _opaque.Sort();
         _blended.Sort();
     }
+
+    /// <summary>
+    /// Opaque meshes go by shader variant first (lit or not, textured or not, fogged or not), then front to back:
+    /// a variant switch costs far more than the few pixels a perfect front-to-back order would save.
+    /// </summary>
+    private float OpaqueKey(MeshRenderer r, float depth)
+    {
+        var m = r.Material!;
+        int variant = (m.Unlit ? 1 : 0) | (m.Texture != null ? 2 : 0) | (_fog && m.Fog ? 4 : 0);
+        float key = variant * VariantSpan + MathUtil.Clamp(depth, 0f, VariantSpan - 1f);
+        return r.Backdrop ? key + BackdropDepth : key;
+    }
+
+    /// <summary>Room for every depth inside one variant's band of sort keys.</summary>
+    private const float VariantSpan = 100000f;
+
+    /// <summary>Wholly past the fog's end a mesh would draw as flat fog colour: not drawing it looks the same.</summary>
+    private bool HiddenInFog(MeshRenderer r, float depth, float radius) =>
+        _fog && r.Material!.Fog && !r.Backdrop && !r.Material.IsBlended && depth - radius > _fogEnd;
 
     public void SetupFrame(CameraView view, SceneLighting lighting, ReadOnlySpan<EngineLight?> lights)
     {
@@ -74,6 +99,7 @@ internal sealed class MeshPass : IDisposable
         _fogColor = Xna.Rgb(lighting.FogColor);
         _effect.FogStart = lighting.FogStart;
         _effect.FogEnd = MathF.Max(lighting.FogEnd, lighting.FogStart + 0.01f);
+        _fogEnd = _effect.FogEnd;
     }
 
     public void DrawOpaque(ref RenderStats stats)

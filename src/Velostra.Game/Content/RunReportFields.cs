@@ -1,3 +1,4 @@
+using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Track;
 
@@ -11,11 +12,19 @@ public static class RunReportFields
         var stats = Stats.instance;
         var movement = Movement.instance;
         var track = TrackBuilder.instance;
+        AddRunEnd(fields);
         if (stats != null)
         {
             fields["score"] = (int)stats.currScore;
             fields["coins"] = (int)stats.currCoins;
+            fields["coinsPicked"] = stats.coinsCounter;
+            fields["gems"] = stats.gemsCounter;
+            fields["shieldStarts"] = stats.shieldStartCounter;
+            fields["magnetStarts"] = stats.magnetStartCounter;
+            fields["slowmoStarts"] = stats.slowmoStartCounter;
+            fields["oilHits"] = stats.oilStartCounter;
         }
+        if (PickUps.instance != null) fields["kyrexStarts"] = PickUps.instance.kyrexStarts;
         if (movement != null)
         {
             fields["distance"] = MathF.Round(movement.distance, 1);
@@ -26,5 +35,18 @@ public static class RunReportFields
         fields["segmentsCreated"] = track.segmentsCreated;
         fields["scenarioSwitches"] = track.scenarioSwitches;
         fields["tunnels"] = track.tunnels;
+    }
+
+    /// <summary>Runs played in this process and the saved career after the last of them.</summary>
+    private static void AddRunEnd(IDictionary<string, object> fields)
+    {
+        fields["runs"] = global::Velostra.Game.RunEnd.RunEnd.RunsFinished;
+        fields["revives"] = global::Velostra.Game.RunEnd.RunEnd.Revives;
+        fields["missionsCompleted"] = global::Velostra.Game.RunEnd.RunEnd.MissionsCompleted;
+        fields["rankUps"] = global::Velostra.Game.RunEnd.RunEnd.RankUps;
+        fields["coinsTotal"] = Prefs.CoinsTotal.Get();
+        fields["scoreTotal"] = Prefs.ScoreTotal.Get();
+        fields["rankTotal"] = Prefs.RankTotal.Get();
+        fields["revivesTotal"] = Prefs.RevivesTotal.Get();
     }
 }

@@ -6,10 +6,12 @@ namespace Velostra.Game.Content;
 public static class SceneCatalog
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string DefaultScene = "Demo";
+    public const string DefaultScene = Gameplay.GameplayScene.Name;
 
     public static void RegisterAll(GameEngine engine)
     {
+        engine.Scenes.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
+        engine.Scenes.Register(Menu.MenuScene.Name, Menu.MenuScene.Build);
         engine.Scenes.Register("Demo", Demo.DemoScene.Build);
         engine.Scenes.Register(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
     }
@@ -18,5 +20,6 @@ public static class SceneCatalog
     public static void FocusChanged(bool gained)
     {
         global::Velostra.Game.PowerUps.HUDButtons.OnFocusChanged(gained);
+        global::Velostra.Game.RunEnd.RunEnd.FocusChanged(gained);
     }
 }

@@ -1,42 +1,127 @@
+using System.Numerics;
 using Velostra.Engine.Core;
-using Velostra.Engine.Numerics;
+using Velostra.Engine.Physics;
+using Velostra.Game.PowerUps;
+using Velostra.Game.Track;
+using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Run;
 
 /// <summary>
-/// Drives like a player would: picks a lane now and then and holds the steering button until the car is
-/// nearly there, then lets the lane snapping settle it.
+/// Drives like a careful player who likes a scrap: looks down every lane of the segments ahead, keeps to the
+/// lane that stays clear longest (crossing only where the way across is clear too), and when the road is calm
+/// swipes a car driving alongside off the road. Deterministic: the same road gives the same driving.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
-    public static readonly float[] Lanes = { 2f, 4f, 6f, 8f, -2f, -4f };
+    public static readonly float[] Lanes = { 2f, 4f, 6f, 8f, 0f, -2f, -4f };
 
-    public float minHold = 1.5f, maxHold = 5f;
+    /// <summary>Seconds looked ahead; a lane clear for this long is as good as it gets.</summary>
+    public float horizon = 3.2f;
+
+    /// <summary>A plan is kept while its lane stays clear this long.</summary>
+    public float keepClear = 1.8f;
+
+    /// <summary>Units per second a lane change covers on average, for timing the way across.</summary>
+    public float lateralSpeed = 4f;
+
+    /// <summary>Room kept beside the car's own half width (0.9): lanes are 2 wide, so a tenth is all there is.</summary>
+    public float margin = 0.1f;
+
+    /// <summary>How much longer another lane must stay clear before a still-safe plan is dropped for it.</summary>
+    public float stickiness = 0.6f;
+
+    /// <summary>Seconds between two swipes at traffic.</summary>
+    public float swipePause = 2.5f;
+
+    /// <summary>A bump costs no life, only control: it weighs like something deadly this much later.</summary>
+    public float softDelay = 0.4f;
+
+    /// <summary>Steer for coins and pickups among the safe lanes (the pickup radar's choice).</summary>
+    public bool collect = true;
+
     public float targetLane = 2f;
-    private float _nextChoice;
-    private GameRandom _random = new(1);
 
-    protected override void OnCreate() => _random = new GameRandom(GameRandom.Shared.Seed ^ 0x5EEDUL);
+    /// <summary>Where the car is steered to: a lane, or a car's side during a swipe.</summary>
+    public float target = 2f;
+    public int swipes;
+
+    public const float HalfWidth = 0.9f, HalfLength = 2.1f;
+
+    private float _nextSwipe;
+    private BotCar? _swiping;
 
     /// <summary>After the player's buttons are read, so the autopilot's presses stand.</summary>
     protected override void OnAfterFrame()
     {
         var controls = Controls.instance;
         if (controls == null || Stats.IsPlayerDead) return;
-        if (Time.GameTime >= _nextChoice) ChooseLane();
-        Steer(controls, targetLane);
+        Scan(controls.Owner, Movement.instance?.speed ?? 22f);
+        targetLane = ChooseLane(controls.currX);
+        target = targetLane;
+        bool hover = Swipe(controls.currX);
+        Steer(controls, target, hover);
     }
 
-    private void ChooseLane()
+    /// <summary>
+    /// Among the lanes that stay clear long enough, the pickup radar's pick (coins ahead, no oil), else the plan
+    /// as it is; when the plan's lane is no longer safe, the lane that stays clear longest.
+    /// </summary>
+    private float ChooseLane(float x)
     {
-        targetLane = Lanes[_random.Range(0, 4)];
-        _nextChoice = Time.GameTime + _random.Range(minHold, maxHold);
+        Span<float> safe = stackalloc float[Lanes.Length];
+        int count = 0;
+        float best = targetLane, bestScore = float.MinValue;
+        foreach (float lane in Lanes)
+        {
+            float score = LaneScore(x, lane);
+            if (lane == targetLane) score += stickiness;
+            if (score >= keepClear) safe[count++] = lane;
+            if (score > bestScore)
+            {
+                best = lane;
+                bestScore = score;
+            }
+        }
+        if (count == 0) return best;
+        if (!collect) return safe[..count].Contains(targetLane) ? targetLane : best;
+        var tempting = PickupRadar.BestLane(safe[..count]);
+        if (tempting.HasValue && PickupRadar.Worth(tempting.Value) > PickupRadar.Worth(targetLane)) return tempting.Value;
+        return safe[..count].Contains(targetLane) && PickupRadar.Worth(targetLane) >= 0f ? targetLane : best;
     }
 
-    public static void Steer(Controls controls, float lane)
+    /// <summary>Seconds the way to the lane and the lane itself stay clear, less small costs for moving far or onto the other side.</summary>
+    private float LaneScore(float x, float lane)
     {
-        float offset = lane - controls.currX;
-        controls.SetButtonL(offset < -0.6f);
-        controls.SetButtonR(offset > 0.6f);
+        float across = MathF.Abs(lane - x) / lateralSpeed;
+        float w = HalfWidth + margin;
+        float way = Clear(MathF.Min(x, lane) - w, MathF.Max(x, lane) + w, 0f, across + 0.15f, soft: true);
+        float there = Clear(lane - w, lane + w, 0f, horizon, soft: true);
+        float score = MathF.Min(way, there);
+        score -= 0.08f * MathF.Abs(lane - x);
+        if (lane < 0f) score -= 0.5f;
+        else if (lane == 0f) score -= 0.25f;
+        return score;
+    }
+
+    /// <summary>
+    /// Presses towards the point while the car would stop short of it, lets go once it would coast there (the
+    /// lane snapping settles it on a lane), and presses back when it drifts away. Around a point beside a car
+    /// the tolerance is tight and the snapping is fought.
+    /// </summary>
+    public static void Steer(Controls controls, float x, bool hover = false)
+    {
+        float offset = x - controls.currX;
+        float v = controls.currTurn;
+        // Let go, the lateral speed decays by the grip's hundredth each step (a tenth on a dry road).
+        float coast = v / (MathF.Max(controls.frictionFactor, 1f) * 0.01f);
+        float tolerance = hover ? 0.03f : 0.08f;
+        bool towards = MathF.Sign(v) == MathF.Sign(offset);
+        bool press = hover
+            ? MathF.Abs(offset - coast) > tolerance
+            : MathF.Abs(offset) > tolerance && (!towards || MathF.Abs(offset) > MathF.Abs(coast) + 0.25f);
+        float way = hover ? offset - coast : offset;
+        controls.SetButtonL(press && way < 0f);
+        controls.SetButtonR(press && way > 0f);
     }
 }

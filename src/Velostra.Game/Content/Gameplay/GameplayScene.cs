@@ -1,0 +1,175 @@
+using System.Numerics;
+using Velostra.Engine.Audio;
+using Velostra.Engine.Core;
+using Velostra.Engine.Physics;
+using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Cars;
+using Velostra.Game.Content.Fx;
+using Velostra.Game.Content.Hud;
+using Velostra.Game.Content.Look;
+using Velostra.Game.Content.Road;
+using Velostra.Game.Content.Scenery;
+using Velostra.Game.Content.PowerUps;
+using Velostra.Game.Content.Sounds;
+using Velostra.Game.PowerUps;
+using Velostra.Game.Run;
+using Velostra.Game.Specials;
+using Velostra.Game.Track;
+using Velostra.Game.Traffic;
+
+namespace Velostra.Game.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene "2": the road, the player's car with its camera, the HUD and the run's managers.
+/// Every tuning value of the run is set here, once.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "2";
+
+    // The road
+    public static readonly Vector3 FirstPos = new(0f, 0f, -60f);
+    public const int NumTracks = 6;
+    public const int NumTracksExtra = 3;
+
+    // The car's speed and steering
+    public const float MinSpeed = 22f;
+    public const float MaxSpeed = 46f;
+    public const float StartAcceleration = 0.01f;
+    public const float MinX = -4.4f;
+    public const float MaxX = 8.4f;
+    public static readonly Vector3 MaxRot = new(1.5f, 9f, 4f);
+    public const float RotationSpeed = 9f;
+    public const float DefaultFriction = 10f;
+    public static readonly Vector3 CarVolume = new(1.8f, 1.4f, 4.2f);
+
+    // The camera: a low three-quarter view of the car and its escort at the start, then the chase pose.
+    public static readonly Vector3 CameraStartPos = new(-3.6f, 1.3f, 6.5f);
+    public static readonly Vector3 CameraStartRot = new(6f, 155f, 0f);
+    public static readonly Vector3 CameraChasePos = new(0f, 3.4f, -7.2f);
+    public static readonly Vector3 CameraChaseRot = new(12f, 0f, 0f);
+    public const float CameraSpeed = 2.2f;
+    public const float FieldOfView = 62f;
+    public static readonly Vector3 SpeedLinesAt = new(0f, 0f, 6f);
+
+    public static void Build(Scene scene)
+    {
+        var engine = GameEngine.Current;
+        Time.TimeScale = 1f;
+        Time.PhysicsStep = 0.0105f;
+        engine.Host.Audio.MasterVolume = Prefs.SoundVolume.Get();
+        RoadKit.Preload();
+        SceneryKit.Preload();
+        CarKit.Preload();
+        CarKit.RegisterPlayerCars(engine.Resources);
+        var run = Managers();
+        var player = Player();
+        var camera = ChaseCamera(player);
+        TrackStream(camera.Owner, player);
+        new SceneObject("Atmosphere").AddBehaviour<Atmosphere>();
+        var hud = RunHud.Build();
+        ScoreEffects(hud.Stats, player);
+        TrafficSetup.AddToRun(run, player);
+        PowerUpKit.AddToRun(run, player, hud.Root, camera.Owner);
+        global::Velostra.Game.Content.RunEnd.RunEndContent.Build(hud.Root);
+        if (GameOptions.Autopilot) player.AddBehaviour<Autopilot>();
+    }
+
+    private static void ScoreEffects(Stats stats, SceneObject player)
+    {
+        var above = new Vector3(0f, 1.6f, 2f);
+        stats.nearMissParticle = FxKit.NearMiss(player, above);
+        stats.takedownParticle = FxKit.Takedown(player, above);
+        stats.reversedTakedownParticle = FxKit.ReversedTakedown(player, above);
+    }
+
+    private static SceneObject Managers()
+    {
+        var systems = new SceneObject("Run");
+        systems.AddBehaviour<GameEvents>();
+        systems.AddBehaviour<TimeManager>();
+        systems.AddBehaviour<PickUps>();
+        systems.AddBehaviour<SpecialsManager>();
+        systems.AddBehaviour<Enemies>();
+        return systems;
+    }
+
+    private static void TrackStream(SceneObject camera, SceneObject player)
+    {
+        var obj = new SceneObject("TrackBuilder");
+        var builder = obj.AddBehaviour(new TrackBuilder
+        {
+            firstPos = FirstPos, numTracks = NumTracks, numTracksExtra = NumTracksExtra,
+        });
+        Fill(builder.tracksForward, builder.tracksTunnel, builder.tracksLeft, builder.tracksRight, RoadKit.Build(0));
+        Fill(builder.tracksForward2, builder.tracksTunnel2, builder.tracksLeft2, builder.tracksRight2, RoadKit.Build(1));
+        Fill(builder.tracksForward3, builder.tracksTunnel3, builder.tracksLeft3, builder.tracksRight3, RoadKit.Build(2));
+        builder.backgroundClose.AddRange(SceneryKit.Close());
+        builder.backgroundFar.AddRange(SceneryKit.Far());
+        for (int level = 0; level < 4; level++) builder.speedUpParticle.Add(FxKit.SpeedUpBurst(camera, SpeedLinesAt, level));
+        builder.headstartParticle = FxKit.HeadstartBurst(player, new Vector3(0f, 0.6f, 2.5f));
+    }
+
+    private static void Fill(List<Template> forward, List<Template> tunnel, List<Template> left, List<Template> right, ScenarioSet set)
+    {
+        forward.AddRange(set.Forward);
+        tunnel.AddRange(set.Tunnel);
+        left.AddRange(set.Left);
+        right.AddRange(set.Right);
+    }
+
+    private static SceneObject Player()
+    {
+        var player = new SceneObject("Player") { Tag = "Player", Position = Vector3.Zero };
+        player.SetActive(false);
+        player.AddBehaviour(new Body { IsKinematic = true, UseGravity = true, Mass = 1200f });
+        player.AddBehaviour(new BoxCollider { Size = CarVolume, Center = new Vector3(0f, CarVolume.Y / 2f, 0f), IsTrigger = true });
+        var escort = CarKit.PoliceEscort().Copy(player);
+        player.AddBehaviour(new PlayerInit { shadowBlob = ShadowKit.ShadowBlob(), policeCars = escort });
+        var engineSound = Sound(player, SoundKit.Engine, loop: true);
+        player.AddBehaviour(new Movement
+        {
+            minSpeed = MinSpeed, maxSpeed = MaxSpeed, acceleration = StartAcceleration, engineSound = engineSound,
+        });
+        player.AddBehaviour(Steering(player));
+        player.SetActive(true);
+        return player;
+    }
+
+    private static Controls Steering(SceneObject player)
+    {
+        var controls = new Controls
+        {
+            minX = MinX, maxX = MaxX, maxRot = MaxRot, rotationSpeed = RotationSpeed, defaultFrictionFactor = DefaultFriction,
+            turnSound = Sound(player, SoundKit.Squeal, loop: true),
+            crashSound = Sound(player, SoundKit.Bump, loop: false),
+            SparksL = FxKit.Sparks(player, new Vector3(-0.95f, 0.4f, 0.6f)),
+            SparksR = FxKit.Sparks(player, new Vector3(0.95f, 0.4f, 0.6f)),
+            BamL = FxKit.ImpactFlash(player, new Vector3(-1f, 0.6f, 0.8f)),
+            BamR = FxKit.ImpactFlash(player, new Vector3(1f, 0.6f, 0.8f)),
+            SkidSmokeLB = FxKit.SkidSmoke(player, new Vector3(-0.8f, 0.2f, -1.4f)),
+            SkidSmokeRB = FxKit.SkidSmoke(player, new Vector3(0.8f, 0.2f, -1.4f)),
+            Skidmark = FxKit.SkidmarkTrail(),
+        };
+        return controls;
+    }
+
+    private static AudioSource Sound(SceneObject owner, string clip, bool loop)
+    {
+        // Each sound on its own object, so its sound object pauses it with the run.
+        var holder = new SceneObject(clip + "Sound", owner);
+        var source = holder.AddBehaviour<AudioSource>();
+        source.Clip = SoundLibrary.Clip(clip);
+        source.Loop = loop;
+        holder.AddBehaviour<Velostra.Game.Menus.Audio.SoundObject>();
+        return source;
+    }
+
+    private static Camera ChaseCamera(SceneObject player)
+    {
+        var obj = new SceneObject("Camera", player) { LocalPosition = CameraStartPos, LocalEulerAngles = CameraStartRot };
+        var camera = obj.AddBehaviour(new Camera { FieldOfView = FieldOfView, Far = 1000f });
+        obj.AddBehaviour(new CameraFollow { cameraPos = CameraChasePos, cameraRot = CameraChaseRot, cameraSpeed = CameraSpeed });
+        return camera;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Velostra.Engine.Core;
+using Velostra.Engine.Physics;
+using Velostra.Game.Track;
+using Velostra.Game.Traffic;
+
+namespace Velostra.Game.Run;
+
+// What the autopilot sees: every volume on the segments ahead, in road terms relative to the car.
+public sealed partial class Autopilot
+{
+    private struct Hazard
+    {
+        public float Left, Right, Rear, Front, Speed;
+        public bool Deadly;
+        public BotCar? Car;
+
+        /// <summary>A sideways slide still to come: how far (signed), how fast, and when it starts.</summary>
+        public float Drift, DriftRate, DriftFrom;
+
+        public readonly float ShiftAt(float t)
+        {
+            if (Drift == 0f || t <= DriftFrom) return 0f;
+            float moved = DriftRate * (t - DriftFrom);
+            return Drift > 0f ? MathF.Min(Drift, moved) : MathF.Max(Drift, -moved);
+        }
+    }
+
+    /// <summary>Physics steps per second of the run.</summary>
+    private static float StepsPerSecond => 1f / Time.PhysicsStep;
+
+    public const int SegmentsAhead = 6;
+
+
+
+    /// <summary>A lowered boom reaches across its lane, passing over the neighbours' roofs.</summary>
+    public const float BarrierHalfWidth = 0.95f;
+
+    private readonly Hazard[] _hazards = new Hazard[768];
+    private readonly List<Collider> _colliders = new(64);
+    private int _count;
+    private float _speed;
+
+    private void Scan(SceneObject player, float speed)
+    {
+        _count = 0;
+        _speed = speed;
+        var builder = TrackBuilder.instance;
+        if (builder == null || builder.road.Count == 0) return;
+        var road = builder.road;
+        float offset = -new RoadFrame(road[0]).Locate(player.Position).Y;
+        for (int i = 0; i < road.Count && i < SegmentsAhead; i++)
+        {
+            var frame = new RoadFrame(road[i]);
+            var content = road[i].dynamicObjects;
+            if (content != null && content.ActiveSelf) ScanContent(content, frame, offset, MathF.Max(offset, 0f) / MathF.Max(speed, 1f));
+            offset += RoadFrame.Length(road[i]);
+        }
+    }
+
+    /// <param name="startsIn">Seconds until the car reaches this segment, when what waits on it starts.</param>
+    private void ScanContent(SceneObject content, in RoadFrame frame, float offset, float startsIn)
+    {
+        var placed = content.Children;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            _colliders.Clear();
+            placed[i].GetBehavioursInChildren(_colliders);
+            for (int j = 0; j < _colliders.Count && _count < _hazards.Length; j++) Add(_colliders[j], frame, offset, startsIn);
+        }
+    }
+
+    private void Add(Collider c, in RoadFrame frame, float offset, float startsIn)
+    {
+        if (!c.InWorld || c.AttachedBody is { IsKinematic: false }) return;
+        var kind = Kind(c.Owner.Tag);
+        if (kind == Danger.None || (c.Owner.CompareTag("Car") && !IsBig(c))) return;
+        ref var h = ref _hazards[_count];
+        if (!Footprint(c, frame, offset, ref h)) return;
+        h.Deadly = kind == Danger.Deadly;
+        h.Speed = 0f;
+        h.Car = null;
+        h.Drift = h.DriftRate = h.DriftFrom = 0f;
+        Motion(c, ref h, startsIn);
+        _count++;
+    }
+
+    private enum Danger { None, Soft, Deadly }
+
+    /// <summary>A regular car's side is no danger but a takedown; only a big vehicle's side bumps the car off.</summary>
+    private static bool IsBig(Collider c) => c.Owner.GetBehaviourInParent<BotCar>() is { isBig: true };
+
+    /// <summary>The crash rule's table, read the way the car will meet it; soft things only cost a bump.</summary>
+    private static Danger Kind(string tag) => tag switch
+    {
+        "Bomb" or "BlockadeDeath" => Danger.Deadly,
+        "AutomaticBarrier" or "CarBigDeath" => ShieldState.SuperShield ? Danger.None : Danger.Deadly,
+        "CarDeath" => ShieldState.Shield ? Danger.None : Danger.Deadly,
+        "Car" => ShieldState.Shield ? Danger.None : Danger.Soft,
+        "Blockade" => ShieldState.Shield ? Danger.None : Danger.Soft,
+        "BlockadeLong" or "CarArmored" => Danger.Soft,
+        _ => Danger.None,
+    };
+
+    /// <summary>The volume's corners in road terms; a barrier counts as its whole lane, down or not yet.</summary>
+    private static bool Footprint(Collider c, in RoadFrame frame, float offset, ref Hazard h)
+    {
+        h.Left = h.Rear = float.MaxValue;
+        h.Right = h.Front = float.MinValue;
+        var owner = c.Owner;
+        var barrier = owner.GetBehaviourInParent<AutomaticBarrier>();
+        if (c is BoxCollider box)
+        {
+            var half = box.Size * 0.5f;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = box.Center + new Vector3((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y,
+                    (k & 4) == 0 ? -half.Z : half.Z);
+                Grow(ref h, frame.Locate(owner.TransformPoint(corner)));
+            }
+        }
+        else if (c is SphereCollider sphere)
+        {
+            var at = frame.Locate(owner.Position);
+            float r = sphere.Radius;
+            Grow(ref h, at - new Vector2(r, r));
+            Grow(ref h, at + new Vector2(r, r));
+        }
+        else return false;
+        h.Rear += offset;
+        h.Front += offset;
+        if (barrier?.Owner.Parent == null) return true;
+        float lane = frame.Locate(barrier.Owner.Parent.Position).X;
+        h.Left = lane - BarrierHalfWidth;
+        h.Right = lane + BarrierHalfWidth;
+        return true;
+    }
+
+    private static void Grow(ref Hazard h, Vector2 at)
+    {
+        h.Left = MathF.Min(h.Left, at.X);
+        h.Right = MathF.Max(h.Right, at.X);
+        h.Rear = MathF.Min(h.Rear, at.Y);
+        h.Front = MathF.Max(h.Front, at.Y);
+    }
+
+    /// <summary>
+    /// Traffic drives (an oncoming car at its full speed even before it starts) and may change lane; a sliding
+    /// blockade slides. What waits on a segment ahead starts when the car gets there.
+    /// </summary>
+    private static void Motion(Collider c, ref Hazard h, float startsIn)
+    {
+        var bot = c.Owner.GetBehaviourInParent<BotCar>();
+        if (bot != null)
+        {
+            h.Car = bot;
+            h.Speed = bot.started ? bot.curSpeed : bot.isReversed ? bot.speed : 0f;
+            float shift = BotCar.StepShift / BotCar.TurnStep;
+            if (bot.turning != 0f) Slide(ref h, MathF.Sign(bot.turning) * shift * MathF.Abs(bot.turning), BotCar.StepShift, 0f);
+            else if (!bot.started && !bot.isReversed && (bot.canGoLeft || bot.canGoRight))
+                Slide(ref h, bot.canGoLeft ? -shift : shift, BotCar.StepShift, startsIn);
+            return;
+        }
+        var mover = c.Owner.GetBehaviourInParent<MovingBlockade>();
+        if (mover == null) return;
+        float slide = MovingBlockade.StepShift / MovingBlockade.TurnStep;
+        if (mover.turning != 0f) Slide(ref h, MathF.Sign(mover.turning) * slide * MathF.Abs(mover.turning), MovingBlockade.StepShift, 0f);
+        else if (!mover.started && (mover.canGoLeft || mover.canGoRight))
+            Slide(ref h, mover.canGoLeft ? -slide : slide, MovingBlockade.StepShift, startsIn);
+    }
+
+    private static void Slide(ref Hazard h, float by, float perStep, float from)
+    {
+        h.Drift = by;
+        h.DriftRate = perStep * StepsPerSecond;
+        h.DriftFrom = from;
+    }
+
+    /// <summary>
+    /// The first moment in [from, to] seconds that something lies across [left, right] where the car will be;
+    /// <see cref="horizon"/> when nothing does. Soft things count as if met a little later.
+    /// </summary>
+    private float Clear(float left, float right, float from, float to, bool soft)
+    {
+        float first = horizon;
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var h = ref _hazards[i];
+            if (!h.Deadly && !soft) continue;
+            if (!Meets(h, from, to, out float enter, out float leave)) continue;
+            float a = h.ShiftAt(enter), b = h.ShiftAt(leave);
+            if (h.Right + MathF.Max(a, b) < left || h.Left + MathF.Min(a, b) > right) continue;
+            float t = h.Deadly ? enter : enter + softDelay;
+            if (t < first) first = t;
+        }
+        return first;
+    }
+
+    /// <summary>The part of [from, to] during which the car's length overlaps the hazard's, if any.</summary>
+    private bool Meets(in Hazard h, float from, float to, out float enter, out float leave)
+    {
+        float closing = _speed - h.Speed;
+        float rear = h.Rear - HalfLength, front = h.Front + HalfLength;
+        if (MathF.Abs(closing) < 1e-3f)
+        {
+            enter = from;
+            leave = to;
+            return rear <= 0f && front >= 0f;
+        }
+        float a = rear / closing, b = front / closing;
+        enter = MathF.Max(MathF.Min(a, b), from);
+        leave = MathF.Min(MathF.Max(a, b), to);
+        return enter <= leave;
+    }
+}

@@ -1,0 +1,62 @@
+using Velostra.Engine.Core;
+using Velostra.Game.Traffic;
+
+namespace Velostra.Game.Run;
+
+// Takedowns: a car driving alongside, one lane over, gets a shove into its side when the road allows.
+public sealed partial class Autopilot
+{
+    /// <summary>Centre to centre at the swipe: inside the car's own volume (1.55), short of its death volume (1.3).</summary>
+    public const float SwipeGap = 1.45f;
+
+    /// <summary>True while the car is being steered to a point beside a car.</summary>
+    private bool Swipe(float x)
+    {
+        if (_swiping != null && (!_swiping.Enabled || _swiping.Owner.IsDestroyed))
+        {
+            _swiping = null;
+            _nextSwipe = Time.GameTime + swipePause;
+        }
+        if (_swiping == null && Time.GameTime >= _nextSwipe) _swiping = FindVictim(x);
+        if (_swiping == null) return false;
+        if (!FindAgain(_swiping, out float side) || Clear(targetLane - 1.3f, targetLane + 1.3f, 0f, horizon, soft: false) < horizon)
+        {
+            _swiping = null;
+            return false;
+        }
+        target = side < targetLane ? side + SwipeGap : side - SwipeGap;
+        return true;
+    }
+
+    /// <summary>A regular car one lane over, level with the car and going its way, while the lane ahead is clear.</summary>
+    private BotCar? FindVictim(float x)
+    {
+        if (MathF.Abs(x - targetLane) > 0.2f || Clear(targetLane - 1.3f, targetLane + 1.3f, 0f, horizon, soft: false) < horizon)
+            return null;
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var h = ref _hazards[i];
+            var car = h.Car;
+            if (car == null || h.Deadly || car.isBig || car.isReversed || !car.started || car.turning != 0f) continue;
+            float centre = (h.Left + h.Right) * 0.5f;
+            if (MathF.Abs(MathF.Abs(centre - targetLane) - 2f) > 0.3f) continue;
+            if (h.Rear > 0.5f || h.Front < -0.5f) continue;
+            return car;
+        }
+        return null;
+    }
+
+    /// <summary>The lateral centre of the car's own volume as seen this frame.</summary>
+    private bool FindAgain(BotCar car, out float centre)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var h = ref _hazards[i];
+            if (h.Car != car || h.Deadly) continue;
+            centre = (h.Left + h.Right) * 0.5f;
+            return h.Rear < 1.5f && h.Front > -1.5f;
+        }
+        centre = 0f;
+        return false;
+    }
+}

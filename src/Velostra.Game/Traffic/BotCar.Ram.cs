@@ -1,0 +1,81 @@
+using System.Numerics;
+using Velostra.Engine.Numerics;
+using Velostra.Engine.Physics;
+using Velostra.Game.Run;
+
+namespace Velostra.Game.Traffic;
+
+public sealed partial class BotCar
+{
+    /// <summary>The player's car entered this car's own volume.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Throws.IsPlayer(other)) return;
+        var body = Body;
+        if (body != null && body.IsKinematic)
+        {
+            if (!isBig || ShieldState.SuperShield) Rammed(body, other);
+            else if (isReversed) Nudged(body);
+        }
+        Throws.PlayCrashSound();
+    }
+
+    /// <summary>Thrown away from the player's side and on ahead; the score follows 0.1 s later.</summary>
+    private void Rammed(Body body, Collider player)
+    {
+        body.IsKinematic = false;
+        var playerPosition = (player.AttachedBody?.Owner ?? player.Owner).Position;
+        Vector3 right = Owner.Right, up = Owner.Up, forward = Owner.Forward;
+        if (Throws.PlayerSide(Owner, playerPosition) < 0f)
+        {
+            forceVec = right * GameRandom.Shared.Range(5f, 7f);
+            Throws.AddSpin(body, up * 6f + forward * 4f);
+        }
+        else
+        {
+            forceVec = right * GameRandom.Shared.Range(-7f, -5f);
+            Throws.AddSpin(body, up * -6f + forward * -4f);
+        }
+        forceVec += up;
+        forceVec += forward * (ShieldState.Slowmo ? 30f : 35f);
+        Throws.AddSpin(body, right * 1.5f);
+        if (ShieldState.Shield) ShieldBoost(body, up, forward, right);
+        Release(body);
+        hitParticle?.Play();
+        Schedule(isReversed && !ShieldState.Shield ? nameof(TakedownReverse) : nameof(Takedown), 0.1f);
+        Enabled = false;
+    }
+
+    private void ShieldBoost(Body body, Vector3 up, Vector3 forward, Vector3 right)
+    {
+        forceVec += up * 3f;
+        if (isBig) forceVec += up;
+        forceVec += forward * ((Movement.instance?.speedLevel ?? 0) + 2f);
+        Throws.AddSpin(body, right * 3f);
+    }
+
+    /// <summary>An oncoming big vehicle touched without the super shield: pushed a little, no score.</summary>
+    private void Nudged(Body body)
+    {
+        body.IsKinematic = false;
+        forceVec += Owner.Up * 0.5f;
+        forceVec += Owner.Forward * 2f;
+        Release(body);
+        Enabled = false;
+    }
+
+    private void Release(Body body)
+    {
+        body.Velocity = forceVec;
+        if (carTrigger != null) carTrigger.IsTrigger = false;
+        if (carDeath != null) carDeath.Enabled = false;
+    }
+
+    /// <summary>After the crash every car turns solid and drives on, into the wreck if need be.</summary>
+    public void OnPlayerDeath()
+    {
+        if (carTrigger != null) carTrigger.IsTrigger = false;
+        if (carDeath != null) carDeath.IsTrigger = false;
+        started = true;
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Velostra.Engine.Core;
+using Velostra.Engine.Numerics;
+using Velostra.Engine.Physics;
+using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Look;
+using Velostra.Game.Content.Road;
+using Velostra.Game.Run;
+using Velostra.Game.Track;
+using TrackSegment = Velostra.Game.Track.Track;
+
+namespace Velostra.Game.Tests.Content;
+
+public class RoadKitTests : GameTestBase
+{
+    public static TheoryData<int> Scenarios => new() { 0, 1, 2 };
+
+    /// <summary>Every template of a scenario with the list it came from and its index there.</summary>
+    public static TheoryData<int, string, int> AllSegments()
+    {
+        var data = new TheoryData<int, string, int>();
+        for (int s = 0; s < RoadKit.Scenarios; s++)
+        {
+            var set = RoadKit.Build(s);
+            foreach (var (list, name) in Lists(set))
+                for (int i = 0; i < list.Count; i++) data.Add(s, name, i);
+        }
+        return data;
+    }
+
+    private static IEnumerable<(List<Template>, string)> Lists(ScenarioSet set) =>
+        [(set.Forward, "Forward"), (set.Tunnel, "Tunnel"), (set.Left, "Left"), (set.Right, "Right")];
+
+    private static Template Get(int scenario, string list, int index)
+    {
+        var set = RoadKit.Build(scenario);
+        return Lists(set).First(l => l.Item2 == list).Item1[index];
+    }
+
+    [Theory, MemberData(nameof(Scenarios))]
+    public void A_scenario_has_the_lists_the_road_builder_draws_from(int scenario)
+    {
+        var set = RoadKit.Build(scenario);
+        Assert.True(set.Forward.Count >= 8, "eight straights at least");
+        Assert.True(set.Tunnel.Count >= 2, "an exit and a middle piece");
+        Assert.NotEmpty(set.Left);
+        Assert.NotEmpty(set.Right);
+        Assert.Same(set, RoadKit.Build(scenario));
+    }
+
+    [Theory, MemberData(nameof(Scenarios))]
+    public void Tunnel_pieces_cover_the_right_stretch_and_open_road_has_no_roof(int scenario)
+    {
+        var set = RoadKit.Build(scenario);
+        var entrance = Span(set.Forward[0]);
+        Assert.NotNull(entrance);
+        Assert.InRange(entrance!.from, 1f, RoadLayout.SegmentLength - 1f);
+        Assert.Equal(RoadLayout.SegmentLength, entrance.to, 3);
+        var exit = Span(set.Tunnel[0]);
+        Assert.NotNull(exit);
+        Assert.Equal(0f, exit!.from);
+        Assert.InRange(exit.to, 1f, RoadLayout.SegmentLength - 1f);
+        for (int i = 1; i < set.Tunnel.Count; i++)
+        {
+            var middle = Span(set.Tunnel[i])!;
+            Assert.True(middle.Covers(0f) && middle.Covers(RoadLayout.SegmentLength), "middle pieces are covered end to end");
+        }
+        for (int i = 1; i < set.Forward.Count; i++) Assert.Null(Span(set.Forward[i]));
+        foreach (var curve in set.Left.Concat(set.Right)) Assert.Null(Span(curve));
+    }
+
+    private static TunnelSpan? Span(Template t) => t.Copy().GetBehaviour<TunnelSpan>();
+
+    [Theory, MemberData(nameof(AllSegments))]
+    public void Every_segment_carries_its_track_markers(int scenario, string list, int index)
+    {
+        var root = Get(scenario, list, index).Copy();
+        var track = root.GetBehaviour<TrackSegment>();
+        Assert.NotNull(track);
+        int expected = list switch { "Left" => TrackSegment.LeftCurve, "Right" => TrackSegment.RightCurve, _ => TrackSegment.Straight };
+        Assert.Equal(expected, track!.type);
+        Assert.NotNull(track.end);
+        Assert.Equal("End", track.end!.Name);
+        Assert.NotNull(track.spawnPointL);
+        Assert.NotNull(track.spawnPointR);
+        var map = track.mapPoint;
+        Assert.NotNull(map);
+        Assert.Same(root, map!.Owner.Parent);
+        Assert.Equal("MapPoint", map.Owner.Name);
+        Assert.Equal(Vector3.Zero, map.Owner.LocalPosition);
+        Assert.True(Rotation.Angle(Quaternion.Identity, map.Owner.LocalRotation) < 0.01f, "the map point faces along the start");
+        Assert.Equal(track.IsCurve, map.point != null);
+    }
+
+    [Theory, MemberData(nameof(AllSegments))]
+    public void The_start_trigger_spans_the_whole_road_just_after_the_start(int scenario, string list, int index)
+    {
+        var map = Get(scenario, list, index).Copy().GetBehaviour<TrackSegment>()!.mapPoint!;
+        var box = map.Owner.GetBehaviour<BoxCollider>();
+        Assert.NotNull(box);
+        Assert.True(box!.IsTrigger);
+        Vector3 min = box.Center - box.Size * 0.5f, max = box.Center + box.Size * 0.5f;
+        Assert.True(min.X <= -6f && max.X >= 10f, $"across {min.X} … {max.X}");
+        Assert.True(min.Y <= 0f && max.Y >= 3f, $"up {min.Y} … {max.Y}");
+        Assert.InRange(min.Z, 0f, 0.5f);
+        Assert.InRange(max.Z - min.Z, 1f, 2f);
+    }
+
+    [Theory, MemberData(nameof(AllSegments))]
+    public void Scenery_anchors_lie_mid_segment_well_off_the_asphalt(int scenario, string list, int index)
+    {
+        var root = Get(scenario, list, index).Copy();
+        var track = root.GetBehaviour<TrackSegment>()!;
+        float pivotX = track.Pivot?.LocalPosition.X ?? 0f;
+        foreach (var (anchor, x) in new[] { (track.spawnPointL!, RoadLayout.SpawnLeftX), (track.spawnPointR!, RoadLayout.SpawnRightX) })
+        {
+            Assert.Same(root, anchor.Parent);
+            Assert.Equal(x, Across(anchor.LocalPosition, pivotX), 2);
+            float heading = HeadingAt(track, anchor.LocalPosition);
+            Assert.True(MathF.Abs(MathUtil.DeltaAngle(anchor.LocalEulerAngles.Y, heading)) < 0.5f, "anchors face along the road");
+        }
+        float midHeading = track.IsCurve ? MathF.Sign(pivotX) * HalfTurn(track) : 0f;
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(track.spawnPointR!.LocalEulerAngles.Y, midHeading)) < 0.5f, "the anchors stand half way");
+    }
+
+    /// <summary>Distance across the road of a point in segment axes, measured round the pivot on a bend.</summary>
+    private static float Across(Vector3 local, float pivotX) =>
+        pivotX == 0f ? local.X : pivotX - MathF.Sign(pivotX) * new Vector2(local.X - pivotX, local.Z).Length();
+
+    private static float HeadingAt(TrackSegment track, Vector3 local)
+    {
+        if (!track.IsCurve) return 0f;
+        var pivot = track.Pivot!.LocalPosition;
+        var from = new Vector2(-pivot.X, 0f);
+        var to = new Vector2(local.X - pivot.X, local.Z);
+        float a = MathF.Atan2(to.Y, to.X) - MathF.Atan2(from.Y, from.X);
+        return -a * MathUtil.Rad2Deg;
+    }
+
+    private static float HalfTurn(TrackSegment track) => TurnDegrees(track) * 0.5f;
+
+    private static float TurnDegrees(TrackSegment track) => MathF.Abs(MathUtil.DeltaAngle(0f, track.end!.LocalEulerAngles.Y));
+
+    [Theory, MemberData(nameof(Scenarios))]
+    public void Straights_end_one_segment_length_ahead_facing_forward(int scenario)
+    {
+        var set = RoadKit.Build(scenario);
+        foreach (var t in set.Forward.Concat(set.Tunnel))
+        {
+            var end = t.Copy().GetBehaviour<TrackSegment>()!.end!;
+            Assert.True(Vector3.Distance(new Vector3(0f, 0f, RoadLayout.SegmentLength), end.LocalPosition) < 1e-3f, t.Name);
+            Assert.True(Rotation.Angle(Quaternion.Identity, end.LocalRotation) < 0.01f, t.Name);
+        }
+    }
+
+    public static TheoryData<int, string, int> Curves()
+    {
+        var data = new TheoryData<int, string, int>();
+        foreach (var (s, list, i) in AllSegments().Select(r => ((int)r[0], (string)r[1], (int)r[2])))
+            if (list is "Left" or "Right") data.Add(s, list, i);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(Curves))]
+    public void A_curve_ends_where_the_game_drives_round_its_pivot(int scenario, string list, int index)
+    {
+        var root = Get(scenario, list, index).Copy();
+        var track = root.GetBehaviour<TrackSegment>()!;
+        var pivot = track.Pivot!;
+        Assert.Same(root, pivot.Parent);
+        float r = pivot.LocalPosition.X;
+        Assert.Equal(list == "Right", r > 0f);
+        Assert.InRange(MathF.Abs(r), 60f, 80f);
+        Assert.Equal(0f, pivot.LocalPosition.Y);
+        Assert.Equal(0f, pivot.LocalPosition.Z);
+        float turn = TurnDegrees(track);
+        Assert.InRange(turn, 25f, 35f);
+        Assert.Equal(MathF.Abs(r), Vector3.Distance(track.end!.LocalPosition, pivot.LocalPosition), 2);
+        // Drive a probe from the start the way Movement does, through exactly the curve's turn.
+        var probe = new SceneObject("probe", root);
+        float distance = turn * MathF.Abs(r) * 3.141f / 180f;
+        Movement.Advance(probe, pivot, distance);
+        Assert.True(Vector3.Distance(probe.Position, track.end.Position) < 0.01f, $"probe at {probe.Position}, end at {track.end.Position}");
+        Assert.True(Rotation.Angle(probe.Rotation, track.end.Rotation) < 0.05f);
+    }
+
+    [Theory, MemberData(nameof(AllSegments))]
+    public void Copies_share_meshes_and_materials_in_a_handful_of_draws(int scenario, string list, int index)
+    {
+        var template = Get(scenario, list, index);
+        var a = Renderers(template.Copy());
+        var b = Renderers(template.Copy());
+        Assert.InRange(a.Count, 2, SegmentCanvas.LayerCount);
+        Assert.Equal(a.Count, b.Count);
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Same(a[i].Mesh, b[i].Mesh);
+            Assert.Same(a[i].Material, b[i].Material);
+        }
+    }
+
+    private static List<MeshRenderer> Renderers(SceneObject root)
+    {
+        var list = new List<MeshRenderer>();
+        root.GetBehavioursInChildren(list);
+        return list;
+    }
+
+    public static TheoryData<string, int, float> TriggerCrossings() => new()
+    {
+        { "Right", 0, 2f }, { "Right", 1, -4f }, { "Left", 0, 8f }, { "Left", 1, 0f }, { "Forward", 2, -4f }, { "Forward", 5, 8f },
+    };
+
+    [Theory, MemberData(nameof(TriggerCrossings))]
+    public void A_kinematic_player_crossing_the_start_in_any_lane_takes_the_segment_pivot(string list, int index, float lane)
+    {
+        var segment = Get(0, list, index).Copy(new Vector3(30f, 0f, 50f), Rotation.Euler(0f, 20f, 0f));
+        var track = segment.GetBehaviour<TrackSegment>()!;
+        var player = new SceneObject("Player") { Tag = "Player", Rotation = segment.Rotation };
+        player.Position = segment.TransformPoint(new Vector3(lane, 0f, -2f));
+        player.AddBehaviour(new Body { IsKinematic = true });
+        player.AddBehaviour(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0f, 0.7f, 0f), IsTrigger = true });
+        var movement = player.AddBehaviour<Movement>();
+        // A pivot so far off that the car drives all but straight until the map point hands over its own.
+        var stray = new SceneObject("stray") { Position = segment.TransformPoint(new Vector3(1e5f, 0f, -2f)) };
+        movement.point = stray;
+        Frames(30);
+        Assert.Same(track.Pivot, movement.point);
+    }
+}

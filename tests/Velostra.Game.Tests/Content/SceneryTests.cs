@@ -1,0 +1,149 @@
+using System.Numerics;
+using Velostra.Engine.Core;
+using Velostra.Engine.Numerics;
+using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Road;
+using Velostra.Game.Content.Scenery;
+using Velostra.Game.Run;
+using TrackSegment = Velostra.Game.Track.Track;
+
+namespace Velostra.Game.Tests.Content;
+
+public class SceneryTests : GameTestBase
+{
+    /// <summary>A straight, the segment under test, another straight: laid the way the road builder lays them.</summary>
+    private (TrackSegment Middle, List<Vector3> Line) Road(int scenario, string kind)
+    {
+        var set = RoadKit.Build(scenario);
+        var template = kind switch { "Left" => set.Left[^1], "Right" => set.Right[0], _ => set.Forward[^1] };
+        var position = new Vector3(-40f, 0f, 300f);
+        var rotation = Rotation.Euler(0f, 15f, 0f);
+        var line = new List<Vector3>();
+        TrackSegment? middle = null;
+        foreach (var t in new[] { set.Forward[^1], template, set.Forward[^1] })
+        {
+            var track = t.Copy(position, rotation).GetBehaviour<TrackSegment>()!;
+            track.scenario = scenario;
+            middle ??= t == template ? track : null;
+            Sample(track, line);
+            position = track.end!.Position;
+            rotation = track.end.Rotation;
+        }
+        return (middle!, line);
+    }
+
+    /// <summary>The middle of the asphalt every half metre, driven the way the game drives the segment.</summary>
+    private static void Sample(TrackSegment track, List<Vector3> line)
+    {
+        var probe = new SceneObject("probe", track.Owner);
+        for (int i = 0; i <= 100; i++)
+        {
+            line.Add(probe.TransformPoint(new Vector3(RoadLayout.RoadCentre, 0f, 0f)));
+            Movement.Advance(probe, track.Pivot, track.IsCurve ? ArcLength(track) / 100f : RoadLayout.SegmentLength / 100f);
+        }
+    }
+
+    private static float ArcLength(TrackSegment track) =>
+        MathF.Abs(MathUtil.DeltaAngle(0f, track.end!.LocalEulerAngles.Y)) * MathF.Abs(track.Pivot!.LocalPosition.X) * 3.141f / 180f;
+
+    private static float Gap(List<Vector3> line, SceneObject item)
+    {
+        var p = item.Position with { Y = 0f };
+        return line.Min(q => Vector3.Distance(p, q with { Y = 0f }));
+    }
+
+    /// <summary>The road builder's own placement: the anchor plus a world-x offset, turned like the anchor.</summary>
+    private static SceneObject Place(Template item, TrackSegment track, bool right, float worldX)
+    {
+        var anchor = right ? track.spawnPointR! : track.spawnPointL!;
+        return item.Copy(anchor.Position + new Vector3(worldX, 0f, 2f), anchor.Rotation, track.Owner);
+    }
+
+    private static float Half(SceneObject item) => item.GetBehaviour<SceneryVariant>()!.footprint * item.LocalScale.X;
+
+    public static TheoryData<int, string, bool, float> ClosePlacements()
+    {
+        var data = new TheoryData<int, string, bool, float>();
+        foreach (int scenario in new[] { 0, 1 })
+        foreach (var segment in new[] { "Straight", "Left", "Right" })
+        {
+            data.Add(scenario, segment, true, -10f);
+            data.Add(scenario, segment, false, 10f);
+            data.Add(scenario, segment, true, 30f);
+            data.Add(scenario, segment, false, -30f);
+        }
+        return data;
+    }
+
+    [Theory, MemberData(nameof(ClosePlacements))]
+    public void Close_scenery_keeps_its_footprint_clear_of_the_barriers(int scenario, string segment, bool right, float worldX)
+    {
+        foreach (var template in SceneryKit.Close())
+        {
+            var (track, line) = Road(scenario, segment);
+            var item = Place(template, track, right, worldX);
+            Frames(1);
+            float gap = Gap(line, item) - Half(item);
+            Assert.True(gap >= RoadLine.HalfWidth + SceneryVariant.Margin - 0.1f, $"{template.Name} leaves {gap}");
+            if (scenario == 1)
+                Assert.True(Gap(line, item) + Half(item) <= SceneryVariant.CanyonFloor + 0.1f, $"{template.Name} runs into the canyon wall");
+        }
+    }
+
+    public static TheoryData<int, string, bool, float> FarPlacements()
+    {
+        var data = new TheoryData<int, string, bool, float>();
+        foreach (int scenario in new[] { 0, 1, 2 })
+        foreach (var segment in new[] { "Straight", "Left", "Right" })
+        foreach (float x in new[] { 100f, 250f })
+        {
+            data.Add(scenario, segment, true, x);
+            data.Add(scenario, segment, false, -x);
+        }
+        return data;
+    }
+
+    [Theory, MemberData(nameof(FarPlacements))]
+    public void Far_scenery_stands_well_back_from_the_road_even_inside_a_bend(int scenario, string segment, bool right, float worldX)
+    {
+        foreach (var template in SceneryKit.Far())
+        {
+            var (track, line) = Road(scenario, segment);
+            var item = Place(template, track, right, worldX);
+            Frames(1);
+            float gap = Gap(line, item) - Half(item);
+            Assert.True(gap >= RoadLine.HalfWidth + SceneryVariant.FarClearance, $"{template.Name} leaves {gap}");
+        }
+    }
+
+    [Fact]
+    public void Each_item_dresses_for_the_scenario_of_its_segment()
+    {
+        foreach (var template in SceneryKit.Far().Concat(SceneryKit.Close()))
+        {
+            var looks = new Mesh?[3];
+            var materials = new Material?[3];
+            for (int s = 0; s < 3; s++)
+            {
+                var renderer = Place(template, Road(s, "Straight").Middle, true, 100f).GetBehaviour<MeshRenderer>()!;
+                looks[s] = renderer.Mesh;
+                materials[s] = renderer.Material;
+            }
+            Assert.NotSame(looks[0], looks[1]);
+            if (SceneryKit.Far().Contains(template)) Assert.NotSame(materials[0], materials[2]);
+        }
+    }
+
+    [Fact]
+    public void Copies_of_an_item_share_one_mesh()
+    {
+        var track = Road(0, "Straight").Middle;
+        foreach (var template in SceneryKit.Close())
+        {
+            var a = Place(template, track, true, 0f).GetBehaviour<MeshRenderer>()!;
+            var b = Place(template, track, false, 0f).GetBehaviour<MeshRenderer>()!;
+            Assert.Same(a.Mesh, b.Mesh);
+            Assert.Same(a.Material, b.Material);
+        }
+    }
+}
