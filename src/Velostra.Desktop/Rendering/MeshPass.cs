@@ -38,9 +38,6 @@ internal sealed class MeshPass : IDisposable
     public int Drawn { get; private set; }
     public int Culled { get; private set; }
 
-    /// <summary>Added to a backdrop's sort depth so it sorts behind everything else opaque.</summary>
-    private const float BackdropDepth = 1e7f;
-
     public void Collect(ShownList<MeshRenderer> renderers, CameraView view)
     {
         _opaque.Clear();
@@ -61,7 +58,7 @@ internal sealed class MeshPass : IDisposable
                 Culled++;
                 continue;
             }
-            if (r.Material.IsBlended) _blended.Add(-depth, r);
+            if (r.Material.IsBlended) _blended.Add(-DepthBits(depth), r);
             else _opaque.Add(OpaqueKey(r, depth), r);
         }
         _opaque.Sort();
@@ -69,19 +66,31 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>
-    /// Opaque meshes go by shader variant first (lit or not, textured or not, fogged or not), then front to back:
-    /// a variant switch costs far more than the few pixels a perfect front-to-back order would save.
+    /// Opaque meshes go by shader variant first (lit or not, textured or not, fogged or not), then by texture, then
+    /// front to back: on a software rasterizer a variant or texture switch costs far more than the few pixels a
+    /// perfect front-to-back order would save. Backdrops come after everything.
     /// </summary>
-    private float OpaqueKey(MeshRenderer r, float depth)
+    private long OpaqueKey(MeshRenderer r, float depth)
     {
         var m = r.Material!;
-        int variant = (m.Unlit ? 1 : 0) | (m.Texture != null ? 2 : 0) | (_fog && m.Fog ? 4 : 0);
-        float key = variant * VariantSpan + MathUtil.Clamp(depth, 0f, VariantSpan - 1f);
-        return r.Backdrop ? key + BackdropDepth : key;
+        long variant = (m.Unlit ? 1 : 0) | (m.Texture != null ? 2 : 0) | (_fog && m.Fog ? 4 : 0) | (r.Backdrop ? 8 : 0);
+        long texture = m.Texture == null ? 0 : TextureSlot(m.Texture);
+        return variant << 56 | texture << 32 | DepthBits(depth);
     }
 
-    /// <summary>Room for every depth inside one variant's band of sort keys.</summary>
-    private const float VariantSpan = 100000f;
+    /// <summary>A non-negative depth's float bits sort the way the depths do.</summary>
+    private static long DepthBits(float depth) => (uint)BitConverter.SingleToInt32Bits(MathF.Max(depth, 0f));
+
+    private readonly Dictionary<TextureData, long> _textureSlots = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A small stable number per texture, handed out the first time it is drawn.</summary>
+    private long TextureSlot(TextureData texture)
+    {
+        if (_textureSlots.TryGetValue(texture, out long slot)) return slot;
+        slot = (_textureSlots.Count + 1) & 0xFFFFFF;
+        _textureSlots[texture] = slot;
+        return slot;
+    }
 
     /// <summary>Wholly past the fog's end a mesh would draw as flat fog colour: not drawing it looks the same.</summary>
     private bool HiddenInFog(MeshRenderer r, float depth, float radius) =>
@@ -168,16 +177,16 @@ internal sealed class MeshPass : IDisposable
     }
 }
 
-/// <summary>Renderers with sort keys in reusable arrays; sorting by a float key allocates nothing.</summary>
+/// <summary>Renderers with sort keys in reusable arrays; sorting by a key allocates nothing.</summary>
 internal sealed class DrawList
 {
-    public float[] Keys;
+    public long[] Keys;
     public MeshRenderer[] Items;
     public int Count;
 
     public DrawList(int capacity)
     {
-        Keys = new float[capacity];
+        Keys = new long[capacity];
         Items = new MeshRenderer[capacity];
     }
 
@@ -187,7 +196,7 @@ internal sealed class DrawList
         Count = 0;
     }
 
-    public void Add(float key, MeshRenderer item)
+    public void Add(long key, MeshRenderer item)
     {
         if (Count == Keys.Length)
         {

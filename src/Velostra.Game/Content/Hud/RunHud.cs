@@ -60,6 +60,7 @@ public static class RunHud
         multiplier.Color = ColorF.FromHex("#FFD84F");
         var multiplier2 = Ui.Label(pill.Owner, "Multiplier2", "x 1.0", 16f, new Vector2(60f, 20f), new Vector2(-76f, -30f));
         multiplier2.Color = ColorF.FromHex("#FFD84F");
+        multiplier2.Owner.SetActive(false); // the pause and results windows show the multiplier; the HUD needs it once
 
         var popup = BestScorePopup(root);
         var stats = root.AddBehaviour(new Stats
