@@ -13,6 +13,7 @@ public static class RunReportFields
         var movement = Movement.instance;
         var track = TrackBuilder.instance;
         AddRunEnd(fields);
+        AddTraffic(fields, stats);
         if (stats != null)
         {
             fields["score"] = (int)stats.currScore;
@@ -48,5 +49,16 @@ public static class RunReportFields
         fields["scoreTotal"] = Prefs.ScoreTotal.Get();
         fields["rankTotal"] = Prefs.RankTotal.Get();
         fields["revivesTotal"] = Prefs.RevivesTotal.Get();
+    }
+
+    /// <summary>Close passes, rams and crashes of the run; firstDeathAt is −1 while the run has had no crash.</summary>
+    private static void AddTraffic(IDictionary<string, object> fields, Stats? stats)
+    {
+        var crash = global::Velostra.Game.Traffic.DeathCollision.instance;
+        fields["nearMisses"] = stats?.nearMissCounter ?? 0;
+        fields["takedowns"] = stats?.takedownCounter ?? 0;
+        fields["reversedTakedowns"] = stats?.takedownReversedCounter ?? 0;
+        fields["deaths"] = crash?.deaths ?? 0;
+        fields["firstDeathAt"] = crash == null ? -1f : MathF.Round(crash.firstDeathAt, 2);
     }
 }

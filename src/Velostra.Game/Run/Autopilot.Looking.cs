@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Physics;
+using Velostra.Game.PowerUps;
 using Velostra.Game.Track;
 using Velostra.Game.Traffic;
 
@@ -13,6 +14,9 @@ public sealed partial class Autopilot
     {
         public float Left, Right, Rear, Front, Speed;
         public bool Deadly;
+
+        /// <summary>A regular car's side: no danger, a takedown to be had.</summary>
+        public bool Rammable;
         public BotCar? Car;
 
         /// <summary>A sideways slide still to come: how far (signed), how fast, and when it starts.</summary>
@@ -74,10 +78,12 @@ public sealed partial class Autopilot
     {
         if (!c.InWorld || c.AttachedBody is { IsKinematic: false }) return;
         var kind = Kind(c.Owner.Tag);
-        if (kind == Danger.None || (c.Owner.CompareTag("Car") && !IsBig(c))) return;
+        if (kind == Danger.None && Slippery(c)) kind = Danger.Soft;
+        if (kind == Danger.None) return;
         ref var h = ref _hazards[_count];
         if (!Footprint(c, frame, offset, ref h)) return;
         h.Deadly = kind == Danger.Deadly;
+        h.Rammable = c.Owner.CompareTag("Car") && !IsBig(c);
         h.Speed = 0f;
         h.Car = null;
         h.Drift = h.DriftRate = h.DriftFrom = 0f;
@@ -86,6 +92,9 @@ public sealed partial class Autopilot
     }
 
     private enum Danger { None, Soft, Deadly }
+
+    /// <summary>Oil: seconds of sliding without grip, to keep out of when a lane allows.</summary>
+    private static bool Slippery(Collider c) => c.Owner.GetBehaviourInParent<IRoadPickup>() is { Worth: < 0f };
 
     /// <summary>A regular car's side is no danger but a takedown; only a big vehicle's side bumps the car off.</summary>
     private static bool IsBig(Collider c) => c.Owner.GetBehaviourInParent<BotCar>() is { isBig: true };
@@ -186,7 +195,7 @@ public sealed partial class Autopilot
         for (int i = 0; i < _count; i++)
         {
             ref readonly var h = ref _hazards[i];
-            if (!h.Deadly && !soft) continue;
+            if ((!h.Deadly && !soft) || h.Rammable) continue;
             if (!Meets(h, from, to, out float enter, out float leave)) continue;
             float a = h.ShiftAt(enter), b = h.ShiftAt(leave);
             if (h.Right + MathF.Max(a, b) < left || h.Left + MathF.Min(a, b) > right) continue;

@@ -14,12 +14,13 @@ public sealed partial class Autopilot
     {
         if (_swiping != null && (!_swiping.Enabled || _swiping.Owner.IsDestroyed))
         {
+            if (!_swiping.Enabled) swipes++;
             _swiping = null;
             _nextSwipe = Time.GameTime + swipePause;
         }
         if (_swiping == null && Time.GameTime >= _nextSwipe) _swiping = FindVictim(x);
         if (_swiping == null) return false;
-        if (!FindAgain(_swiping, out float side) || Clear(targetLane - 1.3f, targetLane + 1.3f, 0f, horizon, soft: false) < horizon)
+        if (!FindAgain(_swiping, out float side) || !Calm())
         {
             _swiping = null;
             return false;
@@ -28,33 +29,42 @@ public sealed partial class Autopilot
         return true;
     }
 
-    /// <summary>A regular car one lane over, level with the car and going its way, while the lane ahead is clear.</summary>
+    /// <summary>Seconds the lane ahead must stay clear of anything deadly for a swipe to be worth it.</summary>
+    public float swipeCalm = 1.6f;
+
+    private bool Calm() => Clear(targetLane - 1.3f, targetLane + 1.3f, 0f, swipeCalm, soft: false) >= swipeCalm;
+
+    /// <summary>
+    /// A regular car one lane over, going the car's way, that the car will draw level with about the time a
+    /// sideways shove takes, while the lane ahead is calm.
+    /// </summary>
     private BotCar? FindVictim(float x)
     {
-        if (MathF.Abs(x - targetLane) > 0.2f || Clear(targetLane - 1.3f, targetLane + 1.3f, 0f, horizon, soft: false) < horizon)
-            return null;
+        if (MathF.Abs(x - targetLane) > 0.2f || !Calm()) return null;
         for (int i = 0; i < _count; i++)
         {
             ref readonly var h = ref _hazards[i];
             var car = h.Car;
-            if (car == null || h.Deadly || car.isBig || car.isReversed || !car.started || car.turning != 0f) continue;
+            if (car == null || !h.Rammable || car.isReversed || !car.started || car.turning != 0f) continue;
             float centre = (h.Left + h.Right) * 0.5f;
             if (MathF.Abs(MathF.Abs(centre - targetLane) - 2f) > 0.3f) continue;
-            if (h.Rear > 0.5f || h.Front < -0.5f) continue;
-            return car;
+            float closing = _speed - h.Speed;
+            if (closing < 1f) continue;
+            float level = (h.Rear + h.Front) * 0.5f / closing;
+            if (level >= 0.2f && level <= 0.7f) return car;
         }
         return null;
     }
 
-    /// <summary>The lateral centre of the car's own volume as seen this frame.</summary>
+    /// <summary>The lateral centre of the car's own volume as seen this frame, while it is not yet behind.</summary>
     private bool FindAgain(BotCar car, out float centre)
     {
         for (int i = 0; i < _count; i++)
         {
             ref readonly var h = ref _hazards[i];
-            if (h.Car != car || h.Deadly) continue;
+            if (h.Car != car || !h.Rammable) continue;
             centre = (h.Left + h.Right) * 0.5f;
-            return h.Rear < 1.5f && h.Front > -1.5f;
+            return h.Front > -1f;
         }
         centre = 0f;
         return false;

@@ -17,10 +17,13 @@ public sealed partial class Autopilot : Behaviour
     public static readonly float[] Lanes = { 2f, 4f, 6f, 8f, 0f, -2f, -4f };
 
     /// <summary>Seconds looked ahead; a lane clear for this long is as good as it gets.</summary>
-    public float horizon = 3.2f;
+    public float horizon = 4.5f;
+
+    /// <summary>The way across is watched for the crossing's time × this, plus the settling into the lane.</summary>
+    public float transitFactor = 1.3f, settle = 0.35f;
 
     /// <summary>A plan is kept while its lane stays clear this long.</summary>
-    public float keepClear = 1.8f;
+    public float keepClear = 3f;
 
     /// <summary>Units per second a lane change covers on average, for timing the way across.</summary>
     public float lateralSpeed = 4f;
@@ -29,13 +32,13 @@ public sealed partial class Autopilot : Behaviour
     public float margin = 0.1f;
 
     /// <summary>How much longer another lane must stay clear before a still-safe plan is dropped for it.</summary>
-    public float stickiness = 0.6f;
+    public float stickiness = 0.3f;
 
     /// <summary>Seconds between two swipes at traffic.</summary>
     public float swipePause = 2.5f;
 
     /// <summary>A bump costs no life, only control: it weighs like something deadly this much later.</summary>
-    public float softDelay = 0.4f;
+    public float softDelay = 2f;
 
     /// <summary>Steer for coins and pickups among the safe lanes (the pickup radar's choice).</summary>
     public bool collect = true;
@@ -95,7 +98,7 @@ public sealed partial class Autopilot : Behaviour
     {
         float across = MathF.Abs(lane - x) / lateralSpeed;
         float w = HalfWidth + margin;
-        float way = Clear(MathF.Min(x, lane) - w, MathF.Max(x, lane) + w, 0f, across + 0.15f, soft: true);
+        float way = Clear(MathF.Min(x, lane) - w, MathF.Max(x, lane) + w, 0f, across * transitFactor + settle, soft: true);
         float there = Clear(lane - w, lane + w, 0f, horizon, soft: true);
         float score = MathF.Min(way, there);
         score -= 0.08f * MathF.Abs(lane - x);

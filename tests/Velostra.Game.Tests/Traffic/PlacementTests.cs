@@ -82,7 +82,7 @@ public class PlacementTests : TrafficTestBase
     public void Between_55_and_160_s_two_thirds_of_the_coin_segments_forward_cars_change_lane_towards_a_free_neighbour()
     {
         var builder = BareEnemies.Builder(Engine, 100f);
-        int coinCars = 0, changers = 0;
+        int coinCars = 0, changers = 0, lefts = 0, rights = 0;
         for (int i = 0; i < Segments; i++)
         {
             bool coins = builder.isCoins;
@@ -100,9 +100,12 @@ public class PlacementTests : TrafficTestBase
                 if (!coins) continue;
                 coinCars++;
                 if (bot.canGoLeft || bot.canGoRight) changers++;
+                if (lane is 1 or 2 && bot.canGoLeft) lefts++;
+                if (lane is 1 or 2 && bot.canGoRight) rights++;
             }
         }
         Assert.InRange(changers / (float)coinCars, 0.58f, 0.75f);
+        Assert.InRange(lefts / (float)(lefts + rights), 0.35f, 0.65f); // a middle car with both sides free tosses a coin
     }
 
     [Fact]
