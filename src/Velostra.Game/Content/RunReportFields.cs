@@ -1,4 +1,3 @@
-using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Track;
 
@@ -9,23 +8,41 @@ public static class RunReportFields
 {
     public static void Fill(IDictionary<string, object> fields)
     {
+        AddRunEnd(fields);
+        AddSession(fields, global::Velostra.Game.RunEnd.RunTally.Session());
+        AddRun(fields);
+    }
+
+    /// <summary>Counters summed over every run of the session; firstDeathAt is game time, −1 while no crash.</summary>
+    private static void AddSession(IDictionary<string, object> fields, in global::Velostra.Game.RunEnd.RunCounts all)
+    {
+        fields["nearMisses"] = all.NearMisses;
+        fields["takedowns"] = all.Takedowns;
+        fields["reversedTakedowns"] = all.ReversedTakedowns;
+        fields["deaths"] = all.Deaths;
+        fields["firstDeathAt"] = MathF.Round(global::Velostra.Game.RunEnd.RunTally.SessionFirstDeath(), 2);
+        fields["coinsPicked"] = all.CoinsPicked;
+        fields["gems"] = all.Gems;
+        fields["shieldStarts"] = all.ShieldStarts;
+        fields["magnetStarts"] = all.MagnetStarts;
+        fields["slowmoStarts"] = all.SlowmoStarts;
+        fields["oilHits"] = all.OilHits;
+        fields["kyrexStarts"] = all.KyrexStarts;
+        fields["coinsEarned"] = all.Coins;
+        fields["bestScore"] = global::Velostra.Game.RunEnd.RunTally.SessionBest();
+    }
+
+    /// <summary>The run being played (or the last one): its score, coins and road.</summary>
+    private static void AddRun(IDictionary<string, object> fields)
+    {
         var stats = Stats.instance;
         var movement = Movement.instance;
         var track = TrackBuilder.instance;
-        AddRunEnd(fields);
-        AddTraffic(fields, stats);
         if (stats != null)
         {
             fields["score"] = (int)stats.currScore;
             fields["coins"] = (int)stats.currCoins;
-            fields["coinsPicked"] = stats.coinsCounter;
-            fields["gems"] = stats.gemsCounter;
-            fields["shieldStarts"] = stats.shieldStartCounter;
-            fields["magnetStarts"] = stats.magnetStartCounter;
-            fields["slowmoStarts"] = stats.slowmoStartCounter;
-            fields["oilHits"] = stats.oilStartCounter;
         }
-        if (PickUps.instance != null) fields["kyrexStarts"] = PickUps.instance.kyrexStarts;
         if (movement != null)
         {
             fields["distance"] = MathF.Round(movement.distance, 1);
@@ -49,16 +66,5 @@ public static class RunReportFields
         fields["scoreTotal"] = Prefs.ScoreTotal.Get();
         fields["rankTotal"] = Prefs.RankTotal.Get();
         fields["revivesTotal"] = Prefs.RevivesTotal.Get();
-    }
-
-    /// <summary>Close passes, rams and crashes of the run; firstDeathAt is −1 while the run has had no crash.</summary>
-    private static void AddTraffic(IDictionary<string, object> fields, Stats? stats)
-    {
-        var crash = global::Velostra.Game.Traffic.DeathCollision.instance;
-        fields["nearMisses"] = stats?.nearMissCounter ?? 0;
-        fields["takedowns"] = stats?.takedownCounter ?? 0;
-        fields["reversedTakedowns"] = stats?.takedownReversedCounter ?? 0;
-        fields["deaths"] = crash?.deaths ?? 0;
-        fields["firstDeathAt"] = crash == null ? -1f : MathF.Round(crash.firstDeathAt, 2);
     }
 }

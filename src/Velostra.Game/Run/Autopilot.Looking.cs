@@ -33,7 +33,7 @@ public sealed partial class Autopilot
     /// <summary>Physics steps per second of the run.</summary>
     private static float StepsPerSecond => 1f / Time.PhysicsStep;
 
-    public const int SegmentsAhead = 6;
+    public const int SegmentsAhead = 6, SegmentsBehind = 2;
 
 
 
@@ -45,32 +45,78 @@ public sealed partial class Autopilot
     private int _count;
     private float _speed;
 
+    // The segments looked at this frame: their frames, where each starts relative to the car, and their lengths.
+    private readonly RoadFrame[] _frames = new RoadFrame[SegmentsBehind + SegmentsAhead];
+    private readonly float[] _starts = new float[SegmentsBehind + SegmentsAhead], _lengths = new float[SegmentsBehind + SegmentsAhead];
+    private int _segments;
+
     private void Scan(SceneObject player, float speed)
     {
         _count = 0;
         _speed = speed;
+        _segments = 0;
         var builder = TrackBuilder.instance;
         if (builder == null || builder.road.Count == 0) return;
         var road = builder.road;
-        float offset = -new RoadFrame(road[0]).Locate(player.Position).Y;
-        for (int i = 0; i < road.Count && i < SegmentsAhead; i++)
+        int at = SegmentOf(road, player.Position, out float offset);
+        // Traffic placed a segment or two back may have driven on past the car.
+        int from = Math.Max(at - SegmentsBehind, 0);
+        for (int i = at - 1; i >= from; i--) offset -= RoadFrame.Length(road[i]);
+        for (int i = from; i < road.Count && _segments < _frames.Length; i++)
         {
-            var frame = new RoadFrame(road[i]);
-            var content = road[i].dynamicObjects;
-            if (content != null && content.ActiveSelf) ScanContent(content, frame, offset, MathF.Max(offset, 0f) / MathF.Max(speed, 1f));
-            offset += RoadFrame.Length(road[i]);
+            _frames[_segments] = new RoadFrame(road[i]);
+            _starts[_segments] = offset;
+            _lengths[_segments] = RoadFrame.Length(road[i]);
+            offset += _lengths[_segments++];
+        }
+        for (int k = 0; k < _segments; k++)
+        {
+            var content = road[from + k].dynamicObjects;
+            if (content != null && content.ActiveSelf) ScanContent(content, k);
         }
     }
 
-    /// <param name="startsIn">Seconds until the car reaches this segment, when what waits on it starts.</param>
-    private void ScanContent(SceneObject content, in RoadFrame frame, float offset, float startsIn)
+    /// <summary>
+    /// The segment (of those looked at) that <paramref name="at"/> lies on, starting from the one it was placed
+    /// on: traffic drives on into the next segments, oncoming traffic back into earlier ones.
+    /// </summary>
+    private int SegmentHolding(Vector3 at, int k)
     {
+        float along = _frames[k].Locate(at).Y;
+        while (along > _lengths[k] && k + 1 < _segments) along = _frames[++k].Locate(at).Y;
+        while (along < 0f && k > 0) along = _frames[--k].Locate(at).Y;
+        return k;
+    }
+
+    /// <summary>
+    /// The segment the car is on (the chain keeps a segment or two behind it), and where that segment starts
+    /// relative to the car: a curve's terms mean nothing beyond its own ends.
+    /// </summary>
+    private static int SegmentOf(List<Track.Track> road, Vector3 at, out float offset)
+    {
+        for (int i = 0; i < road.Count; i++)
+        {
+            var here = new RoadFrame(road[i]).Locate(at);
+            if (here.Y < -0.5f || here.Y >= RoadFrame.Length(road[i]) || MathF.Abs(here.X) > 30f) continue;
+            offset = -here.Y;
+            return i;
+        }
+        offset = -new RoadFrame(road[0]).Locate(at).Y;
+        return 0;
+    }
+
+    /// <summary>Everything placed on segment <paramref name="k"/>; what waits there starts when the car gets there.</summary>
+    private void ScanContent(SceneObject content, int k)
+    {
+        float startsIn = MathF.Max(_starts[k], 0f) / MathF.Max(_speed, 1f);
         var placed = content.Children;
         for (int i = 0; i < placed.Count; i++)
         {
             _colliders.Clear();
             placed[i].GetBehavioursInChildren(_colliders);
-            for (int j = 0; j < _colliders.Count && _count < _hazards.Length; j++) Add(_colliders[j], frame, offset, startsIn);
+            int on = _colliders.Count > 0 ? SegmentHolding(placed[i].Position, k) : k;
+            for (int j = 0; j < _colliders.Count && _count < _hazards.Length; j++)
+                Add(_colliders[j], _frames[on], _starts[on], startsIn);
         }
     }
 

@@ -6,8 +6,17 @@ namespace Velostra.Game.Run;
 // Takedowns: a car driving alongside, one lane over, gets a shove into its side when the road allows.
 public sealed partial class Autopilot
 {
-    /// <summary>Centre to centre at the swipe: inside the car's own volume (1.55), short of its death volume (1.3).</summary>
-    public const float SwipeGap = 1.45f;
+    /// <summary>
+    /// Centre to centre aimed at in the shove: well inside the car's own volume (1.55) and its death volume (1.3),
+    /// which the ram switches off as the car's side is touched first.
+    /// </summary>
+    public const float SwipeGap = 1f;
+
+    /// <summary>
+    /// How far the car's nose must be past the victim's tail before the shove: from behind the two volumes are met
+    /// at once, and the death volume wins.
+    /// </summary>
+    public const float SwipeOverlap = 1.2f;
 
     /// <summary>True while the car is being steered to a point beside a car.</summary>
     private bool Swipe(float x)
@@ -26,7 +35,7 @@ public sealed partial class Autopilot
             return false;
         }
         target = side < targetLane ? side + SwipeGap : side - SwipeGap;
-        return true;
+        return false;
     }
 
     /// <summary>Seconds the lane ahead must stay clear of anything deadly for a swipe to be worth it.</summary>
@@ -50,13 +59,20 @@ public sealed partial class Autopilot
             if (MathF.Abs(MathF.Abs(centre - targetLane) - 2f) > 0.3f) continue;
             float closing = _speed - h.Speed;
             if (closing < 1f) continue;
-            float level = (h.Rear + h.Front) * 0.5f / closing;
-            if (level >= 0.2f && level <= 0.7f) return car;
+            if (Alongside(h, closing)) return car;
         }
         return null;
     }
 
-    /// <summary>The lateral centre of the car's own volume as seen this frame, while it is not yet behind.</summary>
+    /// <summary>
+    /// The nose is past the victim's tail, and the shove (about a third of a second) lands before the car is past.
+    /// </summary>
+    private static bool Alongside(in Hazard h, float closing) =>
+        HalfLength - h.Rear >= SwipeOverlap && (h.Front + HalfLength) / closing >= ShoveTime;
+
+    public const float ShoveTime = 0.35f;
+
+    /// <summary>The lateral centre of the car's own volume as seen this frame, while the car is still beside it.</summary>
     private bool FindAgain(BotCar car, out float centre)
     {
         for (int i = 0; i < _count; i++)
@@ -64,7 +80,7 @@ public sealed partial class Autopilot
             ref readonly var h = ref _hazards[i];
             if (h.Car != car || !h.Rammable) continue;
             centre = (h.Left + h.Right) * 0.5f;
-            return h.Front > -1f;
+            return h.Front + HalfLength > 0.5f;
         }
         centre = 0f;
         return false;

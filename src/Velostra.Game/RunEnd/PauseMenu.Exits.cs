@@ -68,7 +68,7 @@ public sealed partial class PauseMenu
         Prefs.RevivesTotal.Set((int)(run?.currRevives ?? Prefs.RevivesTotal.Get()));
         GameEngine.Current.Scenes.Load(ReloadName());
         Prefs.ReviewForAd.Set(0);
-        RunEnd.RunsFinished++;
+        RunEnd.Finished();
     }
 
     public void ExitButton()
@@ -85,7 +85,7 @@ public sealed partial class PauseMenu
         TimeScale.Set(1f);
         Prefs.RevivesTotal.Set((int)(run?.currRevives ?? Prefs.RevivesTotal.Get()));
         GameEngine.Current.Scenes.Load(MenuScene);
-        RunEnd.RunsFinished++;
+        RunEnd.Finished();
     }
 
     private void ApplyPendingRankUp()

@@ -36,6 +36,13 @@ public static class RunEnd
     public static void ResetCounters()
     {
         RunsFinished = Revives = MissionsCompleted = RankUps = 0;
+        RunTally.Reset();
+    }
+
+    /// <summary>The run was left by play again or the menu: count it and bank what it scored.</summary>
+    public static void Finished()
+    {
+        if (RunTally.Bank()) RunsFinished++;
     }
 
     private static void Show(SceneObject? window)

@@ -54,6 +54,31 @@ public class ExitTests : RunEndFixture
         Assert.True(Windows.Root.FindChild("LoadingPanel")!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_session_tally_banks_each_left_run_once_and_adds_the_run_being_played()
+    {
+        Die(score: 4000f, coins: 120f);
+        Run.nearMissCounter = 3;
+        Run.takedownCounter = 2;
+        Hooks.PauseWindow!.SetActive(true);
+        Press(Results.ResumeButtonObj);
+        Press(Results.ResumeButtonObj);
+        Hooks.Finished(); // the same run again: nothing more
+
+        var before = RunTally.Session();
+        Assert.Equal((3, 2, 120, 4000), (before.NearMisses, before.Takedowns, before.Coins, RunTally.SessionBest()));
+
+        var next = new SceneObject("Next run").AddBehaviour(new Stats());
+        Frames(1);
+        Stats.instance = next;
+        next.nearMissCounter = 1;
+        next.currScore = 6000f;
+        next.currCoins = 30f;
+        var during = RunTally.Session();
+        Assert.Equal((4, 2, 150, 6000), (during.NearMisses, during.Takedowns, during.Coins, RunTally.SessionBest()));
+        Assert.Equal(1, Hooks.RunsFinished);
+    }
+
     private void WaitForRankUp()
     {
         Assert.False(Results.ResumeButtonObj!.ActiveSelf);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Game.Run;
+using Velostra.Game.Tests.Fixtures;
 using Velostra.Game.Traffic;
+using TrackSegment = Velostra.Game.Track.Track;
 
 namespace Velostra.Game.Tests.Traffic;
 
@@ -240,5 +242,25 @@ public class TrafficCarTests : TrafficTestBase
         Frames(1);
         Assert.False(bot.targetMark.IsPlaying || big.targetMark.IsPlaying || big.targetMark2.IsPlaying);
         Assert.False(bot.started);
+    }
+
+    [Fact]
+    public void A_car_leaving_a_curve_takes_the_next_segment_and_keeps_its_lane()
+    {
+        var curve = TestRoad.Curve("Curve", TrackSegment.RightCurve).Copy(Vector3.Zero, Quaternion.Identity)
+            .GetBehaviour<TrackSegment>()!;
+        var end = curve.end!;
+        var straight = TestRoad.Straight("Straight").Copy(end.Position, end.Rotation).GetBehaviour<TrackSegment>()!;
+        _rig.PutPlayer(-20f, -40f);
+        var bot = _rig.Car(2, 4f, 5f);
+        bot.point = curve.Pivot;
+        Steps(1);
+        bot.GoGoGo();
+        for (int i = 0; i < 2000 && straight.Owner.InverseTransformPoint(bot.Owner.Position).Z < 15f; i++) Steps(1);
+        var local = straight.Owner.InverseTransformPoint(bot.Owner.Position);
+        Assert.InRange(local.Z, 15f, 20f);
+        Assert.Null(bot.point);
+        Assert.InRange(local.X, 3.7f, 4.3f);
+        Assert.True(Vector3.Dot(bot.Owner.Forward, straight.Owner.Forward) > 0.9999f, "the car heads down the straight");
     }
 }
