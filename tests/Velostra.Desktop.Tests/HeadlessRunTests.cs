@@ -37,4 +37,31 @@ public class HeadlessRunTests : IDisposable
         var withData = args.Concat(new[] { "--data-dir", _dir }).ToArray();
         Assert.Equal(2, Program.Main(withData));
     }
+
+    /// <summary>
+    /// A first start: the lesson (ram the intro car, then the pause it ends with) and two autopiloted runs after it.
+    /// The store ends with what the report says the runs earned.
+    /// </summary>
+    [Fact]
+    public void A_first_session_gets_through_the_lesson_and_pays_its_runs_into_the_store()
+    {
+        string report = Path.Combine(_dir, "report.json");
+        int code = Program.Main(new[]
+        {
+            "--headless", "--scene", "2", "--seconds", "3000", "--runs", "2", "--seed", "1", "--autopilot",
+            "--report", report, "--data-dir", _dir,
+        });
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        int Field(string name) => root.GetProperty(name).GetInt32();
+        Assert.Equal(2, Field("runs"));
+        Assert.True(root.GetProperty("simulatedSeconds").GetDouble() < 2900, "the runs ended: time never stayed frozen");
+        Assert.True(Field("takedowns") >= 1, "the intro car was rammed");
+        Assert.Equal(Field("coinsEarned"), Field("coinsTotal"));
+        Assert.Equal(Field("bestScore"), Field("scoreTotal"));
+        using var store = Velostra.Engine.Storage.PreferenceStore.Open(Path.Combine(_dir, "prefs.db"));
+        Assert.Equal(1, store.GetInt("tutorial"));
+        Assert.Equal(Field("coinsTotal"), store.GetInt("coinsTotal"));
+    }
 }

@@ -74,6 +74,8 @@ public sealed partial class Autopilot
             var content = road[from + k].dynamicObjects;
             if (content != null && content.ActiveSelf) ScanContent(content, k);
         }
+        // The lesson's intro car drives loose of any segment.
+        if (builder.tutCarObj is { IsDestroyed: false, Parent: null } intro) ScanPlaced(intro, at - from);
     }
 
     /// <summary>
@@ -110,14 +112,16 @@ public sealed partial class Autopilot
     {
         float startsIn = MathF.Max(_starts[k], 0f) / MathF.Max(_speed, 1f);
         var placed = content.Children;
-        for (int i = 0; i < placed.Count; i++)
-        {
-            _colliders.Clear();
-            placed[i].GetBehavioursInChildren(_colliders);
-            int on = _colliders.Count > 0 ? SegmentHolding(placed[i].Position, k) : k;
-            for (int j = 0; j < _colliders.Count && _count < _hazards.Length; j++)
-                Add(_colliders[j], _frames[on], _starts[on], startsIn);
-        }
+        for (int i = 0; i < placed.Count; i++) ScanPlaced(placed[i], k, startsIn);
+    }
+
+    private void ScanPlaced(SceneObject placed, int k, float startsIn = 0f)
+    {
+        _colliders.Clear();
+        placed.GetBehavioursInChildren(_colliders);
+        int on = _colliders.Count > 0 ? SegmentHolding(placed.Position, k) : k;
+        for (int j = 0; j < _colliders.Count && _count < _hazards.Length; j++)
+            Add(_colliders[j], _frames[on], _starts[on], startsIn);
     }
 
     private void Add(Collider c, in RoadFrame frame, float offset, float startsIn)
@@ -203,13 +207,14 @@ public sealed partial class Autopilot
     /// Traffic drives (an oncoming car at its full speed even before it starts) and may change lane; a sliding
     /// blockade slides. What waits on a segment ahead starts when the car gets there.
     /// </summary>
-    private static void Motion(Collider c, ref Hazard h, float startsIn)
+    private void Motion(Collider c, ref Hazard h, float startsIn)
     {
         var bot = c.Owner.GetBehaviourInParent<BotCar>();
         if (bot != null)
         {
             h.Car = bot;
             h.Speed = bot.started ? bot.curSpeed : bot.isReversed ? bot.speed : 0f;
+            if (IsIntroCar(bot)) h.Speed = IntroCarSpeed(h);
             float shift = BotCar.StepShift / BotCar.TurnStep;
             if (bot.turning != 0f) Slide(ref h, MathF.Sign(bot.turning) * shift * MathF.Abs(bot.turning), BotCar.StepShift, 0f);
             else if (!bot.started && !bot.isReversed && (bot.canGoLeft || bot.canGoRight))
@@ -222,6 +227,16 @@ public sealed partial class Autopilot
         if (mover.turning != 0f) Slide(ref h, MathF.Sign(mover.turning) * slide * MathF.Abs(mover.turning), MovingBlockade.StepShift, 0f);
         else if (!mover.started && (mover.canGoLeft || mover.canGoRight))
             Slide(ref h, mover.canGoLeft ? -slide : slide, MovingBlockade.StepShift, startsIn);
+    }
+
+    /// <summary>The lesson's intro car is pulled back to the car's nose whatever its own speed says.</summary>
+    private static bool IsIntroCar(BotCar bot) => TrackBuilder.instance is { isTutorial: true } t && t.tutCarObj == bot.Owner;
+
+    /// <summary>Backing towards the car's nose at its pull, then holding level with it.</summary>
+    private float IntroCarSpeed(in Hazard h)
+    {
+        float ahead = (h.Rear + h.Front) * 0.5f;
+        return ahead > TrackBuilder.IntroCarLead + 0.5f ? _speed - TrackBuilder.IntroCarPull / Time.PhysicsStep : _speed;
     }
 
     private static void Slide(ref Hazard h, float by, float perStep, float from)

@@ -58,6 +58,8 @@ public sealed partial class Autopilot
             float centre = (h.Left + h.Right) * 0.5f;
             if (MathF.Abs(MathF.Abs(centre - targetLane) - 2f) > 0.3f) continue;
             float closing = _speed - h.Speed;
+            // The lesson's intro car keeps level: there is all the time in the world for the shove.
+            if (IsIntroCar(car) && MathF.Abs(h.Rear + h.Front) * 0.5f < HalfLength) return car;
             if (closing < 1f) continue;
             if (Alongside(h, closing)) return car;
         }

@@ -116,6 +116,8 @@ public sealed class RevivePopup : Behaviour
     // The guided first run has no revive: the crash starts the run again.
     private void LeaveTutorialRun()
     {
+        // The lesson starts again; its crash still counts in the session's tally.
+        RunTally.Bank();
         Owner.SetActive(false);
         LoadingPanel?.SetActive(true);
         TimeScale.Set(1f);

@@ -56,6 +56,9 @@ public sealed partial class TrackBuilder
         tutCarObj.SetParent(currTrack?.dynamicObjects, keepWorldPose: true);
     }
 
+    /// <summary>Where the intro car is pulled to (units ahead of the player's car) and how far it moves each step.</summary>
+    public const float IntroCarLead = 1f, IntroCarPull = 0.25f;
+
     /// <summary>Keeps the intro car just ahead of the player until it is rammed or released.</summary>
     protected override void OnPhysicsStep()
     {
@@ -68,8 +71,8 @@ public sealed partial class TrackBuilder
         }
         var player = PlayerInit.instance?.Owner;
         if (player == null) return;
-        Vector3 target = player.Position + player.Forward;
-        Vector3 next = MathUtil.MoveTowards(tutCarObj.Position, target, 0.25f);
+        Vector3 target = player.Position + player.Forward * IntroCarLead;
+        Vector3 next = MathUtil.MoveTowards(tutCarObj.Position, target, IntroCarPull);
         tutCarObj.Position = new Vector3(2f, next.Y, next.Z);
     }
 }

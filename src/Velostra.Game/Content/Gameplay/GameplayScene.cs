@@ -71,7 +71,9 @@ public static class GameplayScene
         ScoreEffects(hud.Stats, player);
         TrafficSetup.AddToRun(run, player);
         PowerUpKit.AddToRun(run, player, hud.Root, camera.Owner);
-        global::Velostra.Game.Content.RunEnd.RunEndContent.Build(hud.Root);
+        // Resuming shows the in-run buttons again, which glide the time back.
+        var buttons = hud.Root.GetBehaviourInChildren<global::Velostra.Game.PowerUps.HUDButtons>(includeInactive: true);
+        global::Velostra.Game.Content.RunEnd.RunEndContent.Build(buttons?.Owner ?? hud.Root);
         if (GameOptions.Autopilot) player.AddBehaviour<Autopilot>();
     }
 

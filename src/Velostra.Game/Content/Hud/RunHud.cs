@@ -4,6 +4,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.Sounds;
+using Velostra.Game.Menus;
 using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Hud;
@@ -45,7 +46,7 @@ public static class RunHud
         var top = Ui.Object(root, "ScoreArea");
         top.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0f, -52f) });
         var score = Outlined(Ui.Label(top, "Score", "0", ScoreSize, new Vector2(420f, 60f)));
-        var caption = Ui.Label(top, "Caption", "SCORE", 18f, new Vector2(200f, 24f), new Vector2(0f, 38f));
+        var caption = Translated(Ui.Label(top, "Caption", "", 18f, new Vector2(200f, 24f), new Vector2(0f, 38f)), "TID_SCORE");
         caption.Color = new ColorF(1f, 1f, 1f, 0.8f);
         caption.Effect = TextEffect.Shadow;
 
@@ -82,7 +83,7 @@ public static class RunHud
         var popup = Ui.Object(root, "BestScore");
         popup.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0f, -150f) });
         var ribbon = Ui.Sprite(popup, "Ribbon", "button_orange", new Vector2(340f, 70f));
-        var text = Outlined(Ui.Label(ribbon.Owner, "Text", "NEW BEST SCORE!", 30f, new Vector2(320f, 50f), new Vector2(0f, 3f)));
+        var text = Translated(Outlined(Ui.Label(ribbon.Owner, "Text", "", 30f, new Vector2(320f, 50f), new Vector2(0f, 3f))), "TID_NEWHIGHSCORE");
         text.EffectColor = ColorF.FromHex("#7A3A06");
         popup.AddBehaviour<PopIn>();
         popup.SetActive(false);
@@ -106,6 +107,14 @@ public static class RunHud
         var sound = area.AddBehaviour<AudioSource>();
         sound.Clip = SoundLibrary.Clip(SoundKit.Meter);
         return kyrex;
+    }
+
+    /// <summary>The label shows the text id's translation, now and whenever the language is applied again.</summary>
+    public static Label Translated(Label label, string textId)
+    {
+        label.Text = LanguagePack.GetTranslatedString(textId);
+        label.Owner.AddBehaviour(new SetLabelText { stringID = textId });
+        return label;
     }
 
     public static Label Outlined(Label label)

@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.Hud;
+using Velostra.Game.Menus;
 using Velostra.Game.PowerUps;
 
 namespace Velostra.Game.Content.PowerUps;
@@ -116,7 +117,7 @@ public static class PowerUpHud
         var hint = Ui.Object(hudRoot, "TakedownHint", new Vector2(0f, 120f));
         hint.SetActive(false);
         var ribbon = Ui.Sprite(hint, "Ribbon", "button_red", new Vector2(420f, 74f));
-        var text = RunHud.Outlined(Ui.Label(ribbon.Owner, "Text", "RAM THE CAR AHEAD!", 30f, new Vector2(390f, 50f), new Vector2(0f, 3f)));
+        var text = RunHud.Translated(RunHud.Outlined(Ui.Label(ribbon.Owner, "Text", "", 30f, new Vector2(390f, 50f), new Vector2(0f, 3f))), "TID_TUT_RAM_AHEAD");
         text.Overflow = TextOverflow.Shrink;
         Ui.Sprite(hint, "Arrow", UiKit.IconName(Velostra.Engine.UI.Icon.ArrowUp), new Vector2(56f), new Vector2(0f, -70f));
         hint.AddBehaviour<PopIn>();
@@ -133,8 +134,8 @@ public static class PowerUpHud
         dim.Color = new ColorF(0.02f, 0.03f, 0.1f, 0.6f);
         dim.RaycastTarget = true;
         dim.Owner.AddBehaviour(new Anchor { StretchWidth = true, StretchHeight = true });
-        RunHud.Outlined(Ui.Label(window.Owner, "Title", "PAUSED", 64f, new Vector2(500f, 90f), new Vector2(0f, 60f)));
-        var resume = Ui.Button(window.Owner, "Resume", "button_green", new Vector2(280f, 84f), new Vector2(0f, -60f), "RESUME", 34f);
+        RunHud.Translated(RunHud.Outlined(Ui.Label(window.Owner, "Title", "", 64f, new Vector2(500f, 90f), new Vector2(0f, 60f))), "TID_PAUSED");
+        var resume = Ui.Button(window.Owner, "Resume", "button_green", new Vector2(280f, 84f), new Vector2(0f, -60f), LanguagePack.GetTranslatedString("TID_RESUME"), 34f);
         window.Owner.AddBehaviour(new PausePlaceholder { resumeButton = resume, hudPanel = hudPanel });
         return window.Owner;
     }

@@ -75,8 +75,14 @@ public static class WindowKit
         label.AddBehaviour(new SetLabelText { stringID = textId });
         if (icon != null)
         {
-            Ui.Sprite(button.Owner, "Icon", UiKit.IconName(icon.Value), new Vector2(34f, 34f), new Vector2(-size.X * 0.5f + size.Y * 0.62f, 4f));
-            label.LocalPosition = new Vector3(20f, 2f, 0f);
+            float iconX = -size.X * 0.5f + size.Y * 0.62f;
+            Ui.Sprite(button.Owner, "Icon", UiKit.IconName(icon.Value), new Vector2(34f, 34f), new Vector2(iconX, 4f));
+            // The text keeps to the room right of the icon, shrinking for long translations.
+            float left = iconX + 24f, right = size.X * 0.5f - 14f;
+            label.LocalPosition = new Vector3((left + right) * 0.5f, 2f, 0f);
+            var text = label.GetBehaviour<Label>()!;
+            text.Size = new Vector2(right - left, text.Size.Y);
+            text.Overflow = TextOverflow.Shrink;
         }
         button.Clicked += onClick;
         return button;
