@@ -120,18 +120,25 @@ public sealed partial class Autopilot
         _colliders.Clear();
         placed.GetBehavioursInChildren(_colliders);
         int on = _colliders.Count > 0 ? SegmentHolding(placed.Position, k) : k;
-        for (int j = 0; j < _colliders.Count && _count < _hazards.Length; j++)
-            Add(_colliders[j], _frames[on], _starts[on], startsIn);
+        for (int j = 0; j < _colliders.Count && _count < _hazards.Length; j++) Add(_colliders[j], on, startsIn);
     }
 
-    private void Add(Collider c, in RoadFrame frame, float offset, float startsIn)
+    /// <summary>(lateral, ahead of the car) of a point, in the terms of the segment it lies on, searched from segment k.</summary>
+    private Vector2 Place(Vector3 world, int k)
+    {
+        k = SegmentHolding(world, k);
+        var at = _frames[k].Locate(world);
+        return new Vector2(at.X, at.Y + _starts[k]);
+    }
+
+    private void Add(Collider c, int k, float startsIn)
     {
         if (!c.InWorld || c.AttachedBody is { IsKinematic: false }) return;
         var kind = Kind(c.Owner.Tag);
         if (kind == Danger.None && Slippery(c)) kind = Danger.Soft;
         if (kind == Danger.None) return;
         ref var h = ref _hazards[_count];
-        if (!Footprint(c, frame, offset, ref h)) return;
+        if (!Footprint(c, k, ref h)) return;
         h.Deadly = kind == Danger.Deadly;
         h.Rammable = c.Owner.CompareTag("Car") && !IsBig(c);
         h.Speed = 0f;
@@ -161,8 +168,11 @@ public sealed partial class Autopilot
         _ => Danger.None,
     };
 
-    /// <summary>The volume's corners in road terms; a barrier counts as its whole lane, down or not yet.</summary>
-    private static bool Footprint(Collider c, in RoadFrame frame, float offset, ref Hazard h)
+    /// <summary>
+    /// The volume's corners in road terms, each on the segment under it (a long vehicle may straddle two); a
+    /// barrier counts as its whole lane, down or not yet.
+    /// </summary>
+    private bool Footprint(Collider c, int k, ref Hazard h)
     {
         h.Left = h.Rear = float.MaxValue;
         h.Right = h.Front = float.MinValue;
@@ -171,25 +181,23 @@ public sealed partial class Autopilot
         if (c is BoxCollider box)
         {
             var half = box.Size * 0.5f;
-            for (int k = 0; k < 8; k++)
+            for (int i = 0; i < 8; i++)
             {
-                var corner = box.Center + new Vector3((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y,
-                    (k & 4) == 0 ? -half.Z : half.Z);
-                Grow(ref h, frame.Locate(owner.TransformPoint(corner)));
+                var corner = box.Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y,
+                    (i & 4) == 0 ? -half.Z : half.Z);
+                Grow(ref h, Place(owner.TransformPoint(corner), k));
             }
         }
         else if (c is SphereCollider sphere)
         {
-            var at = frame.Locate(owner.Position);
+            var at = Place(owner.Position, k);
             float r = sphere.Radius;
             Grow(ref h, at - new Vector2(r, r));
             Grow(ref h, at + new Vector2(r, r));
         }
         else return false;
-        h.Rear += offset;
-        h.Front += offset;
         if (barrier?.Owner.Parent == null) return true;
-        float lane = frame.Locate(barrier.Owner.Parent.Position).X;
+        float lane = Place(barrier.Owner.Parent.Position, k).X;
         h.Left = lane - BarrierHalfWidth;
         h.Right = lane + BarrierHalfWidth;
         return true;
@@ -264,6 +272,43 @@ public sealed partial class Autopilot
             if (t < first) first = t;
         }
         return first;
+    }
+
+    /// <summary>Seconds of the sweep's time slices: the car's sideways span is taken over each slice as a whole.</summary>
+    public const float SweepSlice = 0.1f;
+
+    /// <summary>
+    /// The first moment something lies where the car will be, steered from <paramref name="x"/> over to
+    /// <paramref name="lane"/> now and kept there (<see cref="horizon"/> when nothing does). Unlike a band
+    /// watched as a whole, what waits in the car's own lane stops counting once the car has moved out of it.
+    /// Soft things count as if met a little later.
+    /// </summary>
+    private float Sweep(float x, float lane)
+    {
+        float first = horizon, w = HalfWidth + margin;
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var h = ref _hazards[i];
+            if (h.Rammable || !Meets(h, 0f, first, out float enter, out float leave)) continue;
+            for (float t = enter; t <= leave && t < first; t += SweepSlice)
+            {
+                float end = MathF.Min(t + SweepSlice, leave);
+                // Between where the slowest crossing is at the slice's start and the fastest at its end.
+                float a = Across(x, lane, t, _across * slowShare, _reaction), b = Across(x, lane, end, _across, 0f);
+                float s = h.ShiftAt(t), e = h.ShiftAt(end);
+                if (h.Right + MathF.Max(s, e) < MathF.Min(a, b) - w || h.Left + MathF.Min(s, e) > MathF.Max(a, b) + w) continue;
+                first = MathF.Min(first, h.Deadly ? t : t + softDelay);
+                break;
+            }
+        }
+        return first;
+    }
+
+    /// <summary>Where the car is across the road <paramref name="t"/> seconds into steering from x to the lane.</summary>
+    private static float Across(float x, float lane, float t, float speed, float delay)
+    {
+        float moved = MathF.Max(t - delay, 0f) * speed;
+        return lane > x ? MathF.Min(x + moved, lane) : MathF.Max(x - moved, lane);
     }
 
     /// <summary>The part of [from, to] during which the car's length overlaps the hazard's, if any.</summary>

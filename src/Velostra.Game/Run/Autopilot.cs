@@ -19,14 +19,18 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Seconds looked ahead; a lane clear for this long is as good as it gets.</summary>
     public float horizon = 4.5f;
 
-    /// <summary>The way across is watched for the crossing's time × this, plus the settling into the lane.</summary>
-    public float transitFactor = 1.3f, settle = 0.35f;
 
     /// <summary>A plan is kept while its lane stays clear this long.</summary>
     public float keepClear = 3f;
 
-    /// <summary>Units per second a lane change covers on average, for timing the way across.</summary>
-    public float lateralSpeed = 4f;
+    /// <summary>
+    /// How sure the car's crossing is: it goes across at its full lateral speed, or as slowly as this share of it
+    /// after getting going for <see cref="extraReaction"/> seconds more than its grip takes. Where it will be lies between.
+    /// </summary>
+    public float slowShare = 0.93f, extraReaction = 0.04f;
+
+    // Lateral speed (units per second) and the seconds lost getting up to it, read from the controls each frame.
+    private float _across = 6.3f, _reaction = 0.1f;
 
     /// <summary>Room kept beside the car's own half width (0.9): lanes are 2 wide, so a tenth is all there is.</summary>
     public float margin = 0.1f;
@@ -60,10 +64,22 @@ public sealed partial class Autopilot : Behaviour
         var controls = Controls.instance;
         if (controls == null || Stats.IsPlayerDead) return;
         Scan(controls.Owner, Movement.instance?.speed ?? 22f);
+        MeasureCrossing(controls);
         targetLane = ChooseLane(controls.currX);
         target = targetLane;
         bool hover = Swipe(controls.currX);
         Steer(controls, target, hover);
+    }
+
+    /// <summary>
+    /// The car's sideways motion as the controls make it: each step the lateral speed grows by the grip's share
+    /// up to the handling; half the steps that takes are lost.
+    /// </summary>
+    private void MeasureCrossing(Controls controls)
+    {
+        float step = Time.PhysicsStep, perStep = MathF.Max(controls.frictionFactor * 0.075f * 0.01f, 1e-4f);
+        _across = controls.handling / step;
+        _reaction = 0.5f * (controls.handling / perStep) * step + extraReaction;
     }
 
     /// <summary>
@@ -93,14 +109,10 @@ public sealed partial class Autopilot : Behaviour
         return safe[..count].Contains(targetLane) && PickupRadar.Worth(targetLane) >= 0f ? targetLane : best;
     }
 
-    /// <summary>Seconds the way to the lane and the lane itself stay clear, less small costs for moving far or onto the other side.</summary>
+    /// <summary>Seconds the way over to the lane and the lane itself stay clear, less small costs for moving far or onto the other side.</summary>
     private float LaneScore(float x, float lane)
     {
-        float across = MathF.Abs(lane - x) / lateralSpeed;
-        float w = HalfWidth + margin;
-        float way = Clear(MathF.Min(x, lane) - w, MathF.Max(x, lane) + w, 0f, across * transitFactor + settle, soft: true);
-        float there = Clear(lane - w, lane + w, 0f, horizon, soft: true);
-        float score = MathF.Min(way, there);
+        float score = Sweep(x, lane);
         score -= 0.08f * MathF.Abs(lane - x);
         if (lane < 0f) score -= 0.5f;
         else if (lane == 0f) score -= 0.25f;

@@ -14,7 +14,7 @@ public sealed partial class BotCar
         var map = other.Owner.GetBehaviour<MapPoint>();
         if (map != null)
         {
-            FollowRoad(map);
+            ReachedSegment(map);
             return;
         }
         if (!Throws.IsPlayer(other)) return;
@@ -76,27 +76,6 @@ public sealed partial class BotCar
         body.Velocity = forceVec;
         if (carTrigger != null) carTrigger.IsTrigger = false;
         if (carDeath != null) carDeath.Enabled = false;
-    }
-
-    /// <summary>
-    /// Crossing from one segment to the next, the car takes the new segment's curve, as the player's car does at
-    /// a map point; without it a car leaving a curve would circle on round the old pivot, off the road. An
-    /// oncoming car meets each segment's map point as it leaves that segment backwards, so it takes the curve of
-    /// the segment before.
-    /// </summary>
-    private void FollowRoad(MapPoint map)
-    {
-        var segment = map.Owner.Parent?.GetBehaviour<Track.Track>();
-        point = isReversed ? Before(segment)?.Pivot : map.point;
-        Owner.Rotation = map.Owner.Rotation;
-    }
-
-    private static Track.Track? Before(Track.Track? segment)
-    {
-        var road = TrackBuilder.instance?.road;
-        if (segment == null || road == null) return null;
-        int at = road.IndexOf(segment);
-        return at > 0 ? road[at - 1] : null;
     }
 
     /// <summary>After the crash every car turns solid and drives on, into the wreck if need be.</summary>

@@ -105,6 +105,7 @@ public sealed partial class BotCar : Behaviour
             car.LocalRotation = Quaternion.Identity;
         }
         point = null;
+        _nextSegment = null;
         turning = 0f;
     }
 
@@ -113,6 +114,7 @@ public sealed partial class BotCar : Behaviour
         if (!started) return;
         curSpeed += (speed - curSpeed) * 0.025f;
         Movement.Advance(Owner, point, curSpeed * Movement.StepLength);
+        CrossIfDue();
         if (turning != 0f) ChangeLane();
     }
 

@@ -77,6 +77,23 @@ public class AutopilotTests : TrafficTestBase
         Assert.True(car.Owner.Position.Z < _rig.Player.Position.Z, "the car has gone by");
     }
 
+    [Theory]
+    [InlineData(14f)] // under half a second away: only a move started at once gets round it
+    [InlineData(20f)]
+    [InlineData(30f)]
+    public void It_steers_round_a_standing_car_that_turns_up_close_ahead(float ahead)
+    {
+        Seconds(3.2f); // the run's first seconds allow no steering
+        var player = _rig.Player;
+        var at = new Vector3(player.GetBehaviour<Controls>()!.currX, 0f, player.Position.Z + ahead);
+        var segment = _builder.road.First(t => t.Owner.Position.Z <= at.Z && at.Z < t.Owner.Position.Z + TestRoad.Length);
+        var car = _rig.Enemies.cars[1].Copy(segment.dynamicObjects);
+        car.Position = at;
+        Seconds(3f);
+        Assert.Empty(_rig.Deaths);
+        Assert.True(player.Position.Z > car.Position.Z + 5f, "the car has been passed");
+    }
+
     [Fact]
     public void Looking_ahead_and_steering_allocate_nothing()
     {
