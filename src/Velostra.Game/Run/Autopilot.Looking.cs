@@ -258,13 +258,13 @@ public sealed partial class Autopilot
     /// The first moment in [from, to] seconds that something lies across [left, right] where the car will be;
     /// <see cref="horizon"/> when nothing does. Soft things count as if met a little later.
     /// </summary>
-    private float Clear(float left, float right, float from, float to, bool soft)
+    private float Clear(float left, float right, float from, float to, bool soft, BotCar? except = null)
     {
         float first = horizon;
         for (int i = 0; i < _count; i++)
         {
             ref readonly var h = ref _hazards[i];
-            if ((!h.Deadly && !soft) || h.Rammable) continue;
+            if ((!h.Deadly && !soft) || h.Rammable || (except != null && h.Car == except)) continue;
             if (!Meets(h, from, to, out float enter, out float leave)) continue;
             float a = h.ShiftAt(enter), b = h.ShiftAt(leave);
             if (h.Right + MathF.Max(a, b) < left || h.Left + MathF.Min(a, b) > right) continue;

@@ -44,6 +44,13 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>A bump costs no life, only control: it weighs like something deadly this much later.</summary>
     public float softDelay = 2f;
 
+    /// <summary>
+    /// Keep to an oncoming lane while the meter holds points, as it does not drain there, if the lane stays clear
+    /// this long (less than elsewhere: the meter is worth the risk, and a clear oncoming lane stays clear).
+    /// </summary>
+    public bool holdMeter = true;
+    public float holdClear = 1.2f;
+
     /// <summary>Steer for coins and pickups among the safe lanes (the pickup radar's choice).</summary>
     public bool collect = true;
 
@@ -67,7 +74,7 @@ public sealed partial class Autopilot : Behaviour
         MeasureCrossing(controls);
         targetLane = ChooseLane(controls.currX);
         target = targetLane;
-        bool hover = Swipe(controls.currX);
+        bool hover = ClosePass(controls.currX) || Swipe(controls.currX);
         Steer(controls, target, hover);
     }
 
@@ -88,6 +95,7 @@ public sealed partial class Autopilot : Behaviour
     /// </summary>
     private float ChooseLane(float x)
     {
+        if (holdMeter && (Kyrex.instance?.currPoints ?? 0f) > 0f && SafestOncoming(x) is float holding) return holding;
         Span<float> safe = stackalloc float[Lanes.Length];
         int count = 0;
         float best = targetLane, bestScore = float.MinValue;
@@ -107,6 +115,25 @@ public sealed partial class Autopilot : Behaviour
         var tempting = PickupRadar.BestLane(safe[..count]);
         if (tempting.HasValue && PickupRadar.Worth(tempting.Value) > PickupRadar.Worth(targetLane)) return tempting.Value;
         return safe[..count].Contains(targetLane) && PickupRadar.Worth(targetLane) >= 0f ? targetLane : best;
+    }
+
+    /// <summary>
+    /// The oncoming lanes keep the meter from draining: while it holds points, the one of them that stays clear
+    /// longest, if any stays clear long enough.
+    /// </summary>
+    private float? SafestOncoming(float x)
+    {
+        float? best = null;
+        float bestClear = holdClear;
+        foreach (float lane in Lanes)
+        {
+            if (lane >= 0f) continue;
+            float clear = Sweep(x, lane) - 0.08f * MathF.Abs(lane - x) + (lane == targetLane ? stickiness : 0f);
+            if (clear < bestClear) continue;
+            best = lane;
+            bestClear = clear;
+        }
+        return best;
     }
 
     /// <summary>Seconds the way over to the lane and the lane itself stay clear, less small costs for moving far or onto the other side.</summary>

@@ -85,13 +85,50 @@ public class AutopilotTests : TrafficTestBase
     {
         Seconds(3.2f); // the run's first seconds allow no steering
         var player = _rig.Player;
-        var at = new Vector3(player.GetBehaviour<Controls>()!.currX, 0f, player.Position.Z + ahead);
-        var segment = _builder.road.First(t => t.Owner.Position.Z <= at.Z && at.Z < t.Owner.Position.Z + TestRoad.Length);
-        var car = _rig.Enemies.cars[1].Copy(segment.dynamicObjects);
-        car.Position = at;
+        var car = Ahead(1, player.GetBehaviour<Controls>()!.currX, ahead).Owner;
         Seconds(3f);
         Assert.Empty(_rig.Deaths);
         Assert.True(player.Position.Z > car.Position.Z + 5f, "the car has been passed");
+    }
+
+    /// <summary>A car from the traffic table standing at (x, ahead of the player's car) on the segment under that spot.</summary>
+    private BotCar Ahead(int index, float x, float ahead)
+    {
+        var at = new Vector3(x, 0f, _rig.Player.Position.Z + ahead);
+        var segment = _builder.road.First(t => t.Owner.Position.Z <= at.Z && at.Z < t.Owner.Position.Z + TestRoad.Length);
+        var car = _rig.Enemies.cars[index].Copy(segment.dynamicObjects);
+        car.Position = at;
+        return car.GetBehaviour<BotCar>()!;
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(40f, true)]
+    public void While_the_meter_holds_points_it_keeps_to_a_clear_oncoming_lane(float points, bool oncoming)
+    {
+        Seconds(3.2f);
+        _rig.Kyrex.currPoints = points;
+        Seconds(2f);
+        float x = _rig.Player.GetBehaviour<Controls>()!.currX;
+        Assert.Equal(oncoming, x < -0.5f);
+    }
+
+    [Fact]
+    public void It_brushes_an_oncoming_car_one_lane_over_off_the_road()
+    {
+        Seconds(3.2f);
+        _rig.Kyrex.currPoints = 40f;
+        Seconds(2.5f);
+        Assert.InRange(_rig.Player.GetBehaviour<Controls>()!.currX, -2.2f, -1.8f);
+        var car = Ahead(1, -4f, 80f);
+        car.car!.Rotate(Vector3.UnitY, 180f);
+        car.speed = -car.speed;
+        car.isReversed = true;
+        Frames(1);
+        car.GoGoGo();
+        Seconds(3f);
+        Assert.Empty(_rig.Deaths);
+        Assert.Equal(1, _rig.Stats.takedownReversedCounter);
     }
 
     [Fact]
