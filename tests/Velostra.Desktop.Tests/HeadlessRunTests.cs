@@ -60,8 +60,11 @@ public class HeadlessRunTests : IDisposable
         Assert.True(Field("takedowns") >= 1, "the intro car was rammed");
         Assert.Equal(Field("coinsEarned"), Field("coinsTotal"));
         Assert.Equal(Field("bestScore"), Field("scoreTotal"));
+        const int FreshTokens = 3;
+        Assert.Equal(FreshTokens + Field("tokensPicked") - Field("tokensSpent"), Field("revivesTotal"));
         using var store = Velostra.Engine.Storage.PreferenceStore.Open(Path.Combine(_dir, "prefs.db"));
         Assert.Equal(1, store.GetInt("tutorial"));
         Assert.Equal(Field("coinsTotal"), store.GetInt("coinsTotal"));
+        Assert.Equal(Field("revivesTotal"), store.GetInt("revivesTotal"));
     }
 }

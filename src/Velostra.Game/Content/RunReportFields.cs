@@ -29,6 +29,7 @@ public static class RunReportFields
         fields["oilHits"] = all.OilHits;
         fields["kyrexStarts"] = all.KyrexStarts;
         fields["coinsEarned"] = all.Coins;
+        fields["tokensPicked"] = all.TokensPicked;
         fields["bestScore"] = global::Velostra.Game.RunEnd.RunTally.SessionBest();
     }
 
@@ -60,6 +61,7 @@ public static class RunReportFields
     {
         fields["runs"] = global::Velostra.Game.RunEnd.RunEnd.RunsFinished;
         fields["revives"] = global::Velostra.Game.RunEnd.RunEnd.Revives;
+        fields["tokensSpent"] = global::Velostra.Game.RunEnd.RunEnd.TokensSpent;
         fields["missionsCompleted"] = global::Velostra.Game.RunEnd.RunEnd.MissionsCompleted;
         fields["rankUps"] = global::Velostra.Game.RunEnd.RunEnd.RankUps;
         fields["coinsTotal"] = Prefs.CoinsTotal.Get();

@@ -33,6 +33,9 @@ public sealed partial class Stats : Behaviour
     public float totalLeftLaneCounter, currentLeftLaneCounter;
     public int takedownShieldCounter, barrelsHitCounter, gemsCounter;
     public float currScore, currCoins, currRevives;
+
+    /// <summary>Revive tokens picked up on the road this run.</summary>
+    public int revivesPicked;
     public float scoreFactor = 1f;
     public int prevScore = -1, prevCoins = -1;
     public bool newHSshown;
@@ -102,6 +105,7 @@ public sealed partial class Stats : Behaviour
     {
         if (isDead) return;
         currRevives += revives;
+        revivesPicked += (int)revives;
         Prefs.RevivesTotal.Set((int)currRevives);
     }
 

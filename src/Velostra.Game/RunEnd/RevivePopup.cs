@@ -131,6 +131,7 @@ public sealed class RevivePopup : Behaviour
         {
             stats.currRevives -= cost;
             Prefs.RevivesTotal.Set((int)stats.currRevives);
+            RunEnd.TokensSpent += cost;
         }
         DoRevive();
     }

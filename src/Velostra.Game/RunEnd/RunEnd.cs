@@ -18,6 +18,9 @@ public static class RunEnd
     public static int MissionsCompleted;
     public static int RankUps;
 
+    /// <summary>Revive tokens paid in this process.</summary>
+    public static int TokensSpent;
+
     /// <summary>The crash rule's window: the revive offer.</summary>
     public static void ShowReviveOffer() => Show(ReviveWindow);
 
@@ -35,7 +38,7 @@ public static class RunEnd
 
     public static void ResetCounters()
     {
-        RunsFinished = Revives = MissionsCompleted = RankUps = 0;
+        RunsFinished = Revives = MissionsCompleted = RankUps = TokensSpent = 0;
         RunTally.Reset();
     }
 

@@ -10,7 +10,7 @@ public struct RunCounts
 {
     public int NearMisses, Takedowns, ReversedTakedowns, Deaths;
     public int CoinsPicked, Gems, ShieldStarts, MagnetStarts, SlowmoStarts, OilHits, KyrexStarts;
-    public int Score, Coins;
+    public int Score, Coins, TokensPicked;
 
     /// <summary>The run being played now, read from its behaviours (zero where one is missing).</summary>
     public static RunCounts OfCurrentRun()
@@ -29,6 +29,7 @@ public struct RunCounts
             counts.OilHits = s.oilStartCounter;
             counts.Score = (int)s.currScore;
             counts.Coins = (int)s.currCoins;
+            counts.TokensPicked = s.revivesPicked;
         }
         counts.Deaths = DeathCollision.instance?.deaths ?? 0;
         counts.KyrexStarts = PickUps.instance?.kyrexStarts ?? 0;
@@ -50,6 +51,7 @@ public struct RunCounts
         KyrexStarts += run.KyrexStarts;
         Score += run.Score;
         Coins += run.Coins;
+        TokensPicked += run.TokensPicked;
     }
 }
 
