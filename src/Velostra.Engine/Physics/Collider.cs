@@ -67,6 +67,22 @@ public abstract class Collider : Behaviour
     internal Quaternion ShapeRotation = Quaternion.Identity;
 
     protected internal override void OnCreate() => Id = GameEngine.Current.Physics.NextColliderId();
+
+    private bool _builtTrigger;
+    private Vector3 _builtCenter;
+
+    protected internal override void OnPooled()
+    {
+        _builtTrigger = IsTrigger;
+        _builtCenter = _center;
+    }
+
+    /// <summary>A rammed car's volume turned solid goes back to a trigger.</summary>
+    protected internal override void OnReuse()
+    {
+        IsTrigger = _builtTrigger;
+        Center = _builtCenter;
+    }
     protected internal override void OnShow() => GameEngine.Current.Physics.Add(this);
     protected internal override void OnHide() => GameEngine.Current.Physics.Remove(this);
 

@@ -95,7 +95,6 @@ public sealed class PlayerInit : Behaviour
         if (bodyOfCar != null) bodyOfCar.IsKinematic = true;
         ReviveHooks?.Invoke(this);
         SpecialsManager.instance?.EndSpecials();
-        TrackBuilder.instance?.InitPool();
         TrackBuilder.instance?.SetStartPosition();
         var camera = GameEngine.Current.Rendering.MainCamera;
         if (camera != null) camera.FieldOfView = defaultFov;

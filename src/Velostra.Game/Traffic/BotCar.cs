@@ -94,18 +94,20 @@ public sealed partial class BotCar : Behaviour
         else if (canGoRight) turning = 1f;
     }
 
-    /// <summary>Back to a clean pose before the car is used again.</summary>
-    public void Reset()
+    // The template's cruise speed: placement turns it round for oncoming cars and the start draws a share of it.
+    private float _builtSpeed;
+
+    protected override void OnPooled() => _builtSpeed = speed;
+
+    /// <summary>Waiting for its segment again, at the template's speed, with no lane change or role planned.</summary>
+    protected override void OnReuse()
     {
-        Owner.LocalPosition = Vector3.Zero;
-        Owner.LocalRotation = Quaternion.Identity;
-        if (car != null)
-        {
-            car.LocalPosition = Vector3.Zero;
-            car.LocalRotation = Quaternion.Identity;
-        }
+        speed = _builtSpeed;
+        isReversed = isPolice = isTaxi = canGoLeft = canGoRight = false;
         point = null;
-        turning = 0f;
+        forceVec = Vector3.Zero;
+        started = nearMiss = false;
+        curSpeed = tmpFloat = turning = 0f;
     }
 
     protected override void OnPhysicsStep()
