@@ -66,6 +66,11 @@ public abstract class Collider : Behaviour
     internal Vector3 ShapeOffset;
     internal Quaternion ShapeRotation = Quaternion.Identity;
 
+    // Kept while the size stays, so joining the world again makes no new shapes.
+    internal RigidBodyShape? Primitive;
+    internal Vector3 PrimitiveExtents;
+    internal TransformedShape? Placed;
+
     protected internal override void OnCreate() => Id = GameEngine.Current.Physics.NextColliderId();
 
     private bool _builtTrigger;
