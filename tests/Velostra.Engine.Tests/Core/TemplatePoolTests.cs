@@ -87,6 +87,19 @@ public class TemplatePoolTests
     }
 
     [Fact]
+    public void A_reused_copy_hears_its_physics_events_after_older_volumes_as_a_new_copy_would()
+    {
+        var car = Take();
+        int first = car.GetBehaviour<BoxCollider>()!.Id;
+        var later = new SceneObject("later").AddBehaviour(new BoxCollider { Size = Vector3.One });
+        _pool.Park(car);
+        _engine.Frame(Frame);
+        Assert.Same(car, Take());
+        int again = car.GetBehaviour<BoxCollider>()!.Id;
+        Assert.True(again > later.Id && later.Id > first, $"{first} {later.Id} {again}");
+    }
+
+    [Fact]
     public void Once_filled_the_pool_makes_no_new_copies()
     {
         var cars = new List<SceneObject>();
