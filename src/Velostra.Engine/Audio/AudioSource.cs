@@ -104,6 +104,18 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnHide() => Stop();
 
+    private (AudioClip? clip, float volume, float pitch, bool loop) _built;
+
+    protected internal override void OnPooled() => _built = (Clip, _volume, _pitch, _loop);
+
+    /// <summary>Silent, with the clip, volume and pitch it was built with (a coin's pitch rises with the run).</summary>
+    protected internal override void OnReuse()
+    {
+        Stop();
+        (Clip, _volume, _pitch, _loop) = _built;
+        _offset = 0;
+    }
+
     private double Elapsed() => (Now - _startedAt + _offset) * MathF.Max(_pitch, 0f);
     private static double Now => GameEngine.Current.Clock.RealTime;
     private static Host.IAudioOut? Out => GameEngine.CurrentOrNull?.Host.Audio;

@@ -46,6 +46,19 @@ public abstract class Behaviour
     protected internal virtual void OnHide() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Its copy was just made by a <see cref="TemplatePool"/>: note the as-built settings that play may change, for
+    /// <see cref="OnReuse"/> to put back.
+    /// </summary>
+    protected internal virtual void OnPooled() { }
+
+    /// <summary>
+    /// Its pooled copy is handed out again, still hidden: put back what a fresh copy has. The pool has already
+    /// restored active flags, local poses and enabled flags, cleared the started flag and cancelled scheduled
+    /// calls and routines.
+    /// </summary>
+    protected internal virtual void OnReuse() { }
+
     /// <summary>Another body entered a trigger volume of this object (or this object's body entered one).</summary>
     protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
     protected internal virtual void OnContactStart(Physics.Contact contact) { }

@@ -5,7 +5,10 @@ namespace Velostra.Engine.Core;
 
 public sealed partial class SceneObject
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+    private static readonly ConcurrentDictionary<(Type, string), Operation?> Operations = new();
+
+    /// <summary>A found operation and the type of its one parameter, if any (asking the method copies its list).</summary>
+    private sealed record Operation(MethodInfo Method, Type? Parameter);
 
     /// <summary>Calls the operation <paramref name="operation"/> on every behaviour of this object that has one.</summary>
     public void SendMessage(string operation, object? argument = null)
@@ -31,11 +34,10 @@ public sealed partial class SceneObject
     private static void Deliver(Behaviour b, string operation, object? argument)
     {
         if (b.IsDestroyed) return;
-        var method = Operations.GetOrAdd((b.GetType(), operation), static key => FindOperation(key.Item1, key.Item2));
-        if (method == null) return;
-        var parameters = method.GetParameters();
-        object?[]? args = parameters.Length == 0 ? null : new[] { Convert(argument, parameters[0].ParameterType) };
-        try { method.Invoke(b, args); }
+        var found = Operations.GetOrAdd((b.GetType(), operation), static key => FindOperation(key.Item1, key.Item2));
+        if (found == null) return;
+        object?[]? args = found.Parameter == null ? null : new[] { Convert(argument, found.Parameter) };
+        try { found.Method.Invoke(b, args); }
         catch (TargetInvocationException e) when (!GameEngine.Current.RethrowExceptions)
         {
             GameEngine.Current.Report(b, operation, e.InnerException ?? e);
@@ -49,13 +51,17 @@ public sealed partial class SceneObject
         catch (Exception) { return type.IsValueType ? Activator.CreateInstance(type) : null; }
     }
 
-    private static MethodInfo? FindOperation(Type type, string name)
+    private static Operation? FindOperation(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) return m;
+            {
+                var parameters = m.GetParameters();
+                if (m.Name == name && parameters.Length <= 1 && !m.IsGenericMethodDefinition)
+                    return new Operation(m, parameters.Length == 0 ? null : parameters[0].ParameterType);
+            }
         }
         return null;
     }

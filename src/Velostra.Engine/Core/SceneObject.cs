@@ -39,6 +39,12 @@ public sealed partial class SceneObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
 
+    /// <summary>Set on the root of a copy a <see cref="TemplatePool"/> made.</summary>
+    internal PooledCopy? PoolCopy;
+
+    /// <summary>True on the root of a copy that a <see cref="TemplatePool"/> made and takes back.</summary>
+    public bool IsPooled => PoolCopy != null;
+
     /// <summary>The scene this object's root belongs to; null while detached.</summary>
     public Scene? Scene => Root.RootScene;
     internal Scene? RootScene;

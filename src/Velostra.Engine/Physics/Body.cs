@@ -193,6 +193,23 @@ public sealed class Body : Behaviour
     protected internal override void OnShow() => GameEngine.Current.Physics.Add(this);
     protected internal override void OnHide() => GameEngine.Current.Physics.Remove(this);
 
+    // The settings as built, for a pooled copy that play made dynamic, heavier or frozen.
+    private (bool kinematic, float mass, bool gravity, float drag, float angularDrag, FreezeAxes freeze, float friction,
+        float bounciness) _built;
+
+    protected internal override void OnPooled() =>
+        _built = (_isKinematic, _mass, _useGravity, _drag, _angularDrag, _freeze, _friction, _bounciness);
+
+    /// <summary>As built and at rest: no velocity, no waiting forces.</summary>
+    protected internal override void OnReuse()
+    {
+        (_isKinematic, _mass, _useGravity, _drag, _angularDrag, _freeze, _friction, _bounciness) = _built;
+        SettingsDirty = MassDirty = NeedsTeleport = true;
+        _velocity = _angularRadians = Vector3.Zero;
+        StepVelocity = StepAngular = Vector3.Zero;
+        ClearPending();
+    }
+
     /// <summary>Remembers the simulated velocity while the body is out of the world.</summary>
     internal void KeepVelocity()
     {

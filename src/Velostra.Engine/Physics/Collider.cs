@@ -20,7 +20,7 @@ public abstract class Collider : Behaviour
 
     private Vector3 _center;
 
-    /// <summary>Assigned when the collider is created; events are delivered in this order.</summary>
+    /// <summary>Assigned when the collider is created and when its pooled copy is reused; events come in this order.</summary>
     public int Id { get; private set; }
 
     /// <summary>A trigger reports what enters it and never pushes; it can be made solid at any time.</summary>
@@ -66,7 +66,33 @@ public abstract class Collider : Behaviour
     internal Vector3 ShapeOffset;
     internal Quaternion ShapeRotation = Quaternion.Identity;
 
+    // Kept while the size stays, so joining the world again makes no new shapes.
+    internal RigidBodyShape? Primitive;
+    internal Vector3 PrimitiveExtents;
+    internal TransformedShape? Placed;
+
     protected internal override void OnCreate() => Id = GameEngine.Current.Physics.NextColliderId();
+
+    private bool _builtTrigger;
+    private Vector3 _builtCenter;
+
+    protected internal override void OnPooled()
+    {
+        _builtTrigger = IsTrigger;
+        _builtCenter = _center;
+    }
+
+    /// <summary>
+    /// A rammed car's volume turned solid goes back to a trigger. A new id sorts the reused volume after every older
+    /// one, as a new copy's would be, so its events come in the order a fresh copy's do.
+    /// </summary>
+    protected internal override void OnReuse()
+    {
+        IsTrigger = _builtTrigger;
+        Center = _builtCenter;
+        Id = GameEngine.Current.Physics.NextColliderId();
+    }
+
     protected internal override void OnShow() => GameEngine.Current.Physics.Add(this);
     protected internal override void OnHide() => GameEngine.Current.Physics.Remove(this);
 

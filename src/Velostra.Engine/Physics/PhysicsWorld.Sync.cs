@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
 
     private void AttachShape(Collider collider)
     {
-        var primitive = collider.CreatePrimitive();
+        var primitive = PrimitiveFor(collider);
         collider.ShapeExtents = collider.Extents;
         var body = collider.AttachedBody;
         if (body == null)
@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         OffsetOnBody(collider, body, out var offset, out var rotation);
-        var shape = new TransformedShape(primitive, offset.ToJ(), rotation.ToMatrix());
+        var shape = PlacedFor(collider, primitive, offset.ToJ(), rotation.ToMatrix());
         body.Rigid!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         collider.ShapeOffset = offset;
@@ -89,7 +89,12 @@ public sealed partial class PhysicsWorld
     private void DetachShape(Collider collider)
     {
         if (collider.Shape == null) return;
-        if (collider.StaticBody != null) Jitter.Remove(collider.StaticBody);
+        if (collider.StaticBody != null)
+        {
+            // Off first, so the kept shape can go on the next static body.
+            collider.StaticBody.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            Jitter.Remove(collider.StaticBody);
+        }
         else if (collider.AttachedBody?.Rigid is { } rb)
         {
             rb.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);

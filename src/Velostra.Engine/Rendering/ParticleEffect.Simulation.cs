@@ -87,6 +87,7 @@ public sealed partial class ParticleEffect
     /// <summary>Adds one particle at the emitter placed at <paramref name="emitterWorld"/>, already <paramref name="age"/> old.</summary>
     private void Spawn(Vector3 emitterWorld, float age)
     {
+        if (_particles.Length == 0) _particles = new Particle[_capacity];
         if (_count >= _particles.Length) return;
         SampleShape(out var offset, out var direction);
         ref var p = ref _particles[_count++];

@@ -13,7 +13,9 @@ public sealed partial class ParticleEffect : Behaviour, IRegistryItem
 {
     private readonly GameRandom _random = new(1);
     private readonly List<ParticleBurst> _bursts = new();
-    private Particle[] _particles = new Particle[256];
+    // Made once the effect is created, at the capacity its settings ask for.
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _capacity = 256;
     private int _count;
     private int _slot = -1;
     private ulong _seed;
@@ -28,10 +30,11 @@ public sealed partial class ParticleEffect : Behaviour, IRegistryItem
     /// <summary>Most particles alive at once. Changing it clears the effect.</summary>
     public int Capacity
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
-            _particles = new Particle[Math.Max(value, 1)];
+            _capacity = Math.Max(value, 1);
+            if (_particles.Length > 0) _particles = new Particle[_capacity];
             _count = 0;
         }
     }
@@ -178,6 +181,7 @@ public sealed partial class ParticleEffect : Behaviour, IRegistryItem
     {
         var runner = ParticleSystemRunner.For(GameEngine.Current);
         if (_seed == 0) Seed = runner.NextSeed();
+        if (_particles.Length == 0) _particles = new Particle[_capacity];
     }
 
     protected internal override void OnShow()
@@ -191,5 +195,16 @@ public sealed partial class ParticleEffect : Behaviour, IRegistryItem
     {
         GameEngine.Current.Rendering.ParticleEffects.Remove(this);
         Stop(clear: true);
+    }
+
+    /// <summary>Empty and still, its own random source back at the start of its sequence.</summary>
+    protected internal override void OnReuse()
+    {
+        Stop(clear: true);
+        _time = 0f;
+        _emitCarry = 0f;
+        _nextBurst = 0;
+        _hasLastPosition = false;
+        Seed = _seed;
     }
 }

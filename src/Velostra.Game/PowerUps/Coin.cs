@@ -74,12 +74,6 @@ public sealed class Coin : Behaviour, IRoadPickup
         coinSound.Play();
     }
 
-    public void Rearm()
-    {
-        goToPlayer = false;
-        coin?.SetActive(true);
-        _trigger ??= GetBehaviour<Collider>();
-        if (_trigger != null) _trigger.Enabled = true;
-        Enabled = true;
-    }
+    /// <summary>The pool has shown the coin and switched its volume back on; only the magnet's pull is left.</summary>
+    protected override void OnReuse() => goToPlayer = false;
 }

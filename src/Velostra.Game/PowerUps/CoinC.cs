@@ -90,6 +90,14 @@ public sealed class CoinC : Behaviour, IRoadPickup
         body?.SetActive(false);
     }
 
+    protected override void OnReuse()
+    {
+        rand = 0f;
+        target = Vector3.Zero;
+        running = false;
+        timer = 0f;
+    }
+
     /// <summary>What the thrower does before each throw, but the drift.</summary>
     public void Rearm()
     {

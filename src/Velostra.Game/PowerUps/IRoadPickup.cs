@@ -2,14 +2,11 @@ using Velostra.Engine.Physics;
 
 namespace Velostra.Game.PowerUps;
 
-/// <summary>A collectible that the placement re-shows on a later segment instead of making a new copy.</summary>
+/// <summary>A collectible on the road, as the pickup radar and the autopilot see it.</summary>
 public interface IRoadPickup
 {
     /// <summary>What the autopilot gains by driving through it now (negative: keep clear; 0: taken or hidden).</summary>
     float Worth { get; }
-
-    /// <summary>Back to untaken: visible, its trigger volume and behaviour on.</summary>
-    void Rearm();
 }
 
 /// <summary>The trigger rule every collectible shares.</summary>

@@ -33,6 +33,4 @@ public sealed class Magnet : Behaviour, IRoadPickup
         }
         Owner.SetActive(false);
     }
-
-    public void Rearm() => Owner.SetActive(true);
 }

@@ -33,6 +33,4 @@ public sealed class Nitro : Behaviour, IRoadPickup
         }
         Owner.SetActive(false);
     }
-
-    public void Rearm() => Owner.SetActive(true);
 }

@@ -28,6 +28,4 @@ public sealed class Oil : Behaviour, IRoadPickup
         if (!RoadPickup.IsPlayer(other) || Stats.IsPlayerDead) return;
         PickUps.instance?.OilStart();
     }
-
-    public void Rearm() => ShowGlint();
 }

@@ -28,6 +28,4 @@ public sealed class Revive : Behaviour, IRoadPickup
         }
         Owner.SetActive(false);
     }
-
-    public void Rearm() => Owner.SetActive(true);
 }

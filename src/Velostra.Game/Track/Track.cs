@@ -33,22 +33,32 @@ public sealed class Track : Behaviour
 
     protected override void OnCreate() => ResetDynamicObjects();
 
-    /// <summary>Parks the old content container, hidden, and starts an empty one.</summary>
+    /// <summary>Empties the content container and clears the lane bookkeeping.</summary>
     public void ResetDynamicObjects()
     {
-        if (dynamicObjects != null)
-        {
-            dynamicObjects.SetActive(false);
-            dynamicObjects.SetParent(TrackBuilder.instance?.Garbage, keepWorldPose: false);
-        }
-        dynamicObjects = new SceneObject("DynamicObjects", Owner)
+        dynamicObjects ??= new SceneObject("DynamicObjects", Owner)
         {
             LocalPosition = Vector3.Zero, LocalRotation = Quaternion.Identity, LocalScale = Vector3.One,
         };
+        ClearContent(dynamicObjects);
         Array.Clear(isCar);
         Array.Clear(isBlockadeOnRoad);
         Array.Clear(isCoin);
         Array.Clear(isCarReversed);
         isBlockadeLong = isBlockadeShort = false;
+    }
+
+    /// <summary>Placed copies go back to the placement pool; anything else put here is destroyed.</summary>
+    private static void ClearContent(SceneObject content)
+    {
+        var builder = TrackBuilder.instance;
+        for (int i = content.ChildCount - 1; i >= 0; i--)
+        {
+            var item = content.GetChild(i);
+            if (builder?.contentPool != null && builder.contentPool.Park(item)) continue;
+            item.SetActive(false);
+            item.SetParent(builder?.Garbage, keepWorldPose: false);
+            item.Destroy();
+        }
     }
 }

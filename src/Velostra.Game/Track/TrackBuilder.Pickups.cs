@@ -19,7 +19,6 @@ public sealed partial class TrackBuilder
     private static readonly float[] WaveShape = { 1f, 1.55f, 1.55f, 1f, 0.45f, 0.45f, 1f };
     private static readonly float[] OncomingRows = { 10f, 22f, 34f, 46f };
 
-    private readonly Dictionary<Template, PickupPool> _pickupPools = new();
     private bool _reportedNoTemplates, _reportedShortPack;
 
     /// <summary>A coin line, or oil or a pickup, and later in the run the short line in the oncoming lanes.</summary>
@@ -202,18 +201,6 @@ public sealed partial class TrackBuilder
     /// <summary>A pooled copy of the template on the content segment; nothing when the template is missing.</summary>
     private void PlacePickup(Template? template, float x, float z, bool fromEnd = false)
     {
-        var track = currTrack;
-        if (template == null || track?.dynamicObjects == null) return;
-        if (!_pickupPools.TryGetValue(template, out var pool)) _pickupPools[template] = pool = new PickupPool(template);
-        var obj = pool.Take(track.dynamicObjects);
-        if (fromEnd && track.end != null)
-        {
-            obj.Position = track.end.Position;
-            obj.Rotation = track.end.Rotation;
-            Movement.Advance(obj, track.Pivot, z);
-            obj.Translate(new Vector3(x, 0f, 0f));
-            return;
-        }
-        PutObjOnTrack(obj, track, x, z);
+        if (template != null && currTrack?.dynamicObjects != null) Place(template, x, z, fromEnd);
     }
 }

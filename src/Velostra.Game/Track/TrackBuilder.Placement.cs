@@ -369,11 +369,11 @@ public sealed partial class TrackBuilder
         return bot;
     }
 
-    /// <summary>A copy at z along the content segment and x across it, from its start or its end point.</summary>
+    /// <summary>A pooled copy at z along the content segment and x across it, from its start or its end point.</summary>
     private SceneObject Place(Template template, float x, float z, bool fromEnd)
     {
         var track = currTrack!;
-        var obj = template.Copy(track.dynamicObjects);
+        var obj = TakeCopy(template, track.dynamicObjects!);
         if (!fromEnd || track.end == null)
         {
             PutObjOnTrack(obj, track, x, z);
@@ -385,6 +385,10 @@ public sealed partial class TrackBuilder
         obj.Translate(new Vector3(x, 0f, 0f));
         return obj;
     }
+
+    /// <summary>A parked copy made ready as a fresh one, or a new copy (a builder not yet started has no pool).</summary>
+    private SceneObject TakeCopy(Template template, SceneObject parent) =>
+        contentPool?.Take(template, parent) ?? template.Copy(parent);
 
     private void ReportMissing(string what)
     {

@@ -141,7 +141,7 @@ public sealed partial class TrackBuilder
         track.Owner.SetActive(false);
     }
 
-    /// <summary>(Re)makes the pool and the parking node; the old node goes with everything under it.</summary>
+    /// <summary>(Re)makes the pools and the parking node; the old node goes with everything under it.</summary>
     public void InitPool()
     {
         for (int s = 0; s < 3; s++)
@@ -154,6 +154,7 @@ public sealed partial class TrackBuilder
         }
         Garbage?.Destroy();
         Garbage = new SceneObject("Garbage", Owner);
+        contentPool = new TemplatePool(Garbage);
     }
 
     private static Queue<Track>[] Queues(int count)

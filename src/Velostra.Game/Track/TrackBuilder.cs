@@ -60,7 +60,10 @@ public sealed partial class TrackBuilder : Behaviour
     public Queue<Track>[,][] pool = new Queue<Track>[3, 4][];
     public Track? poolTrack;
 
-    /// <summary>Counts kept for the run report: copies made, segments laid, switches, tunnels.</summary>
+    /// <summary>Every placed template's copies: taken back when their segment is cleared, reused when placed again.</summary>
+    public TemplatePool? contentPool;
+
+    /// <summary>Counts kept for the run report: segment copies made, segments laid, switches, tunnels.</summary>
     public int segmentsCreated, segmentsLaid, scenarioSwitches, tunnels;
 
     public const int TunnelKind = 3;

@@ -31,6 +31,12 @@ public sealed class AutomaticBarrier : Behaviour
 
     public void GoGoGo() => started = true;
 
+    protected override void OnReuse()
+    {
+        started = false;
+        _angles = Vector3.Zero;
+    }
+
     protected override void OnFrame()
     {
         if (!started || barrier == null) return;

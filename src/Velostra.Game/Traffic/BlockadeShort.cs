@@ -25,6 +25,8 @@ public sealed class BlockadeShort : Behaviour
         _effect = Owner.GetBehaviourInChildren<ParticleEffect>(includeInactive: true);
     }
 
+    protected override void OnReuse() => wasHit = false;
+
     // A living player's car is a trigger; the wreck is solid: either way it is a hit.
     protected override void OnTriggerEnter(Collider other)
     {

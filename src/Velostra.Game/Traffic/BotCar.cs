@@ -109,6 +109,23 @@ public sealed partial class BotCar : Behaviour
         turning = 0f;
     }
 
+    // The template's cruise speed: placement turns it round for oncoming cars and the start draws a share of it.
+    private float _builtSpeed;
+
+    protected override void OnPooled() => _builtSpeed = speed;
+
+    /// <summary>Waiting for its segment again, at the template's speed, with no lane change or role planned.</summary>
+    protected override void OnReuse()
+    {
+        speed = _builtSpeed;
+        isReversed = isPolice = isTaxi = canGoLeft = canGoRight = false;
+        point = null;
+        _nextSegment = null;
+        forceVec = Vector3.Zero;
+        started = nearMiss = false;
+        curSpeed = tmpFloat = turning = 0f;
+    }
+
     protected override void OnPhysicsStep()
     {
         if (!started) return;

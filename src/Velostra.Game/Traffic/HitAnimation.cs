@@ -44,6 +44,13 @@ public sealed class HitAnimation : Behaviour
 
     protected override void OnHide() => Stop();
 
+    protected override void OnReuse()
+    {
+        _time = -1f;
+        _scale = Vector3.One;
+        _rotation = Quaternion.Identity;
+    }
+
     private void Stop()
     {
         if (!IsPlaying) return;

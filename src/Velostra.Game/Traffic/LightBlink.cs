@@ -17,7 +17,11 @@ public sealed class LightBlink : Behaviour
 
     private readonly List<MeshRenderer> _lamps = new();
 
-    protected override void OnStart() => Owner.GetBehavioursInChildren(_lamps, includeInactive: true);
+    protected override void OnStart()
+    {
+        _lamps.Clear();
+        Owner.GetBehavioursInChildren(_lamps, includeInactive: true);
+    }
 
     protected override void OnFrame()
     {

@@ -26,6 +26,12 @@ public sealed class MovingBlockade : Behaviour
         else if (canGoRight) turning = 1f;
     }
 
+    protected override void OnReuse()
+    {
+        canGoLeft = canGoRight = started = false;
+        turning = 0f;
+    }
+
     protected override void OnPhysicsStep()
     {
         if (!started || turning == 0f) return;

@@ -219,20 +219,27 @@ public class PickupPlacementTests : PowerUpTest
     [Fact]
     public void Copies_whose_content_was_cleared_are_taken_again_and_destroyed_ones_replaced()
     {
-        var pool = new PickupPool(_pickUps.coin!);
-        var first = new SceneObject("A");
-        var taken = Enumerable.Range(0, 5).Select(_ => pool.Take(first)).ToList();
-        var second = new SceneObject("B");
-        Assert.NotSame(taken[0], pool.Take(second)); // A still shows its coins
-        first.SetActive(false);
-        var again = Enumerable.Range(0, 5).Select(_ => pool.Take(second)).ToList();
-        Assert.All(again, c => Assert.Contains(c, taken));
-        Assert.All(again, c => Assert.Same(second, c.Parent));
-        Assert.Equal(6, pool.Count);
-        second.Destroy();
+        var pool = _builder.contentPool!;
+        var track = _builder.currTrack!;
+        List<SceneObject> PlaceGems()
+        {
+            for (int i = 0; i < 5; i++) _builder.SpawnGem(3f, 5f * i, fromEnd: false);
+            return track.dynamicObjects!.Children.ToList();
+        }
+        var taken = PlaceGems();
+        int made = pool.Created;
+        track.ResetDynamicObjects();
+        Assert.Equal(0, track.dynamicObjects!.ChildCount);
+        Engine.Frame(1f / 60f); // a copy parked this frame waits for the next
+        var again = PlaceGems();
+        Assert.Equal(taken.ToHashSet(), again.ToHashSet());
+        Assert.Equal(made, pool.Created);
+        track.ResetDynamicObjects();
+        again[0].Destroy();
         Engine.Frame(1f / 60f);
-        pool.Take(new SceneObject("C"));
-        Assert.Equal(1, pool.Count);
+        var third = PlaceGems();
+        Assert.DoesNotContain(again[0], third);
+        Assert.Equal(made + 1, pool.Created);
     }
 }
 

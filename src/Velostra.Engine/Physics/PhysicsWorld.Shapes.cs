@@ -1,0 +1,36 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Velostra.Engine.Physics;
+
+// Road content leaves the world and joins it again all the time; a collider keeps its Jitter shapes while its size
+// stays, so joining again makes none. (Jitter still makes a new rigid body each time a body joins.)
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The collider's primitive at its current size: the one it had while the size is the same.</summary>
+    private static RigidBodyShape PrimitiveFor(Collider collider)
+    {
+        if (collider.Primitive == null || collider.PrimitiveExtents != collider.Extents)
+        {
+            collider.Primitive = collider.CreatePrimitive();
+            collider.PrimitiveExtents = collider.Extents;
+            collider.Placed = null;
+        }
+        return collider.Primitive;
+    }
+
+    /// <summary>The collider's primitive placed on a body at the offset.</summary>
+    private static TransformedShape PlacedFor(Collider collider, RigidBodyShape primitive, JVector offset, JMatrix rotation)
+    {
+        var placed = collider.Placed;
+        if (placed == null)
+        {
+            placed = new TransformedShape(primitive, offset, rotation);
+            collider.Placed = placed;
+            return placed;
+        }
+        placed.Translation = offset;
+        placed.Transformation = rotation;
+        return placed;
+    }
+}
