@@ -1,6 +1,7 @@
 using Velostra.Desktop.Host;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
+using Velostra.Game.Content;
 
 namespace Velostra.Desktop;
 
@@ -13,7 +14,7 @@ public static class HeadlessRunner
     /// <summary>The longest a --runs session may take when no --seconds is given.</summary>
     public const float RunsSeconds = 4f * 3600f;
 
-    /// <summary>Simulated seconds before allocations count as steady-state.</summary>
+    /// <summary>Simulated seconds of the session before any frame counts as steady-state.</summary>
     public const float WarmUpSeconds = 30f;
 
     /// <summary>With --runs, the session ends once that many runs have been left from their results.</summary>
@@ -30,8 +31,10 @@ public static class HeadlessRunner
         long warmUp = Math.Min(frames / 10, (long)(WarmUpSeconds / FrameTime));
         for (long i = 0; i < frames && !session.QuitRequested && !RunsDone(options); i++)
         {
-            if (i == warmUp) meter.MarkSteady(session.Engine.Clock.FrameCount);
+            bool steady = i >= warmUp && RunReportFields.Steady();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             session.Engine.Frame(FrameTime);
+            if (steady) meter.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         }
         var report = session.Report(meter);
         report.Write(options.ReportFile);

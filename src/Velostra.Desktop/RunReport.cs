@@ -19,8 +19,14 @@ public sealed class RunReport
     [JsonPropertyName("allocatedBytes")] public long AllocatedBytes { get; set; }
     [JsonPropertyName("peakWorkingSetBytes")] public long PeakWorkingSetBytes { get; set; }
 
-    /// <summary>Bytes allocated per frame after the warm-up (the steady state should make none).</summary>
+    /// <summary>
+    /// Bytes allocated per steady-state frame (the steady state should make none): after the session's warm-up,
+    /// frames of plain driving, once a run has settled after its start or a revive, up to its crash.
+    /// </summary>
     [JsonPropertyName("steadyBytesPerFrame")] public double SteadyBytesPerFrame { get; set; }
+
+    /// <summary>How many frames counted as steady-state.</summary>
+    [JsonPropertyName("steadyFrames")] public long SteadyFrames { get; set; }
 
     [JsonPropertyName("fps")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -57,17 +63,15 @@ public sealed class RunMeter
     private readonly long _allocated = GC.GetTotalAllocatedBytes(true);
     private readonly Stopwatch _wall = Stopwatch.StartNew();
 
-    private long _steadyBytes = -1;
-    private long _steadyFrame;
+    private long _steadyBytes, _steadyFrames;
 
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
-    /// <summary>The warm-up is over: allocations from here on count as steady-state.</summary>
-    public void MarkSteady(long frame)
+    /// <summary>One steady-state frame and what the main thread allocated during it.</summary>
+    public void CountSteady(long bytes)
     {
-        if (_steadyBytes >= 0) return;
-        _steadyBytes = GC.GetTotalAllocatedBytes(true);
-        _steadyFrame = frame;
+        _steadyBytes += bytes;
+        _steadyFrames++;
     }
 
     public void Fill(RunReport report)
@@ -78,8 +82,8 @@ public sealed class RunMeter
         report.Gen2 = GC.CollectionCount(2) - _gen2;
         long now = GC.GetTotalAllocatedBytes(true);
         report.AllocatedBytes = now - _allocated;
-        long frames = report.Frames - _steadyFrame;
-        report.SteadyBytesPerFrame = _steadyBytes >= 0 && frames > 0 ? Math.Round((now - _steadyBytes) / (double)frames, 1) : 0;
+        report.SteadyFrames = _steadyFrames;
+        report.SteadyBytesPerFrame = _steadyFrames > 0 ? Math.Round(_steadyBytes / (double)_steadyFrames, 1) : 0;
         using var process = Process.GetCurrentProcess();
         report.PeakWorkingSetBytes = process.PeakWorkingSet64;
     }

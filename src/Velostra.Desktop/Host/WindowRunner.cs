@@ -96,9 +96,11 @@ public sealed class WindowRunner
         if (_session == null) return;
         _lastDelta = realDelta;
         if (_frames == 0) _sinceFirstFrame.Restart();
+        bool steady = _realSeconds >= WarmUpSeconds && global::Velostra.Game.Content.RunReportFields.Steady();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _session.Engine.Frame(realDelta);
+        if (steady) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         _realSeconds += realDelta;
-        if (_realSeconds >= WarmUpSeconds) _meter?.MarkSteady(_session.Engine.Clock.FrameCount);
         _frames++;
         if (_framesAfterShot >= 0 && ++_framesAfterShot > 1) Finish();
         else if (_options.ScreenshotFile != null && !_screenshotAsked && _realSeconds >= _options.ScreenshotAfter)

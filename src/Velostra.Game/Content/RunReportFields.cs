@@ -6,6 +6,20 @@ namespace Velostra.Game.Content;
 /// <summary>What a run adds to the program's report.</summary>
 public static class RunReportFields
 {
+    /// <summary>Seconds of driving after a run's start or a revive before its frames count as steady.</summary>
+    public const float SettleSeconds = 30f;
+
+    /// <summary>
+    /// The frame is one of plain driving: the run has settled (its pools filled) and the car is not wrecked.
+    /// Setting a run up, the crash and its windows are not the steady state; a scene without a run always is.
+    /// </summary>
+    public static bool Steady()
+    {
+        var player = PlayerInit.instance;
+        if (Stats.instance == null || player == null) return true;
+        return !Stats.IsPlayerDead && player.timer >= SettleSeconds;
+    }
+
     public static void Fill(IDictionary<string, object> fields)
     {
         AddRunEnd(fields);
