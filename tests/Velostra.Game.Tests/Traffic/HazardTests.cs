@@ -228,7 +228,8 @@ public class HazardTests : TrafficTestBase
         var root = _rig.Place(_rig.Enemies.automaticBarriers[0], 4f, 40f);
         root.BroadcastMessage("GoGoGo");
         Seconds(1.5f);
-        foreach (float x in new[] { 2f, 6f })
+        // Neighbours still settling into their lanes pass too: the boom ends inside its own lane.
+        foreach (float x in new[] { 2f, 6f, 2.3f, 5.7f })
         {
             _rig.PutPlayer(x, 30f);
             Steps(1);

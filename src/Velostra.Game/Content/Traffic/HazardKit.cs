@@ -16,7 +16,7 @@ namespace Velostra.Game.Content.Traffic;
 public static class HazardKit
 {
     /// <summary>Degrees per second: the boom is down about a second after its segment starts.</summary>
-    public const float BoomSpeed = 70f, BoomLength = 2.3f, BoomHinge = 1.0f, BoomPost = 1.05f;
+    public const float BoomSpeed = 70f, BoomLength = 1.85f, BoomHinge = 1.0f, BoomPost = 1.05f;
 
     public const float ShortWallWidth = 1.9f, LongWallWidth = 3.8f, WallDepth = 0.9f, WallHeight = 1.05f;
 
