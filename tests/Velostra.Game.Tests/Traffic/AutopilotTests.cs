@@ -69,9 +69,7 @@ public class AutopilotTests : TrafficTestBase
     public void It_keeps_off_an_oncoming_car_in_its_lane()
     {
         var car = On(2, _rig.Enemies.cars[2], 2f, 30f).GetBehaviour<BotCar>()!;
-        car.car!.Rotate(Vector3.UnitY, 180f);
-        car.speed = -car.speed;
-        car.isReversed = true;
+        TrafficRig.TurnRound(car);
         Seconds(5f);
         Assert.Empty(_rig.Deaths);
         Assert.True(car.Owner.Position.Z < _rig.Player.Position.Z, "the car has gone by");
@@ -121,9 +119,7 @@ public class AutopilotTests : TrafficTestBase
         Seconds(2.5f);
         Assert.InRange(_rig.Player.GetBehaviour<Controls>()!.currX, -2.2f, -1.8f);
         var car = Ahead(1, -4f, 80f);
-        car.car!.Rotate(Vector3.UnitY, 180f);
-        car.speed = -car.speed;
-        car.isReversed = true;
+        TrafficRig.TurnRound(car);
         Frames(1);
         car.GoGoGo();
         Seconds(3f);

@@ -97,9 +97,7 @@ public class PooledContentTests : TrafficTestBase
         var template = _rig.Enemies.cars[3];
         var car = Take(template, -2f);
         var bot = car.GetBehaviour<BotCar>()!;
-        bot.car!.Rotate(Vector3.UnitY, 180f);
-        bot.speed = -bot.speed;
-        bot.isReversed = true;
+        TrafficRig.TurnRound(bot);
         Steps(1);
         bot.GoGoGo();
         Seconds(0.5f);

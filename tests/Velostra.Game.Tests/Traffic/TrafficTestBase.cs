@@ -105,13 +105,16 @@ public sealed class TrafficRig
     {
         var obj = template.Copy(new Vector3(x, 0f, z), Quaternion.Identity);
         var bot = obj.GetBehaviour<BotCar>();
-        if (bot != null && reversed)
-        {
-            bot.car?.Rotate(Vector3.UnitY, 180f);
-            bot.speed = -bot.speed;
-            bot.isReversed = true;
-        }
+        if (bot != null && reversed) TurnRound(bot);
         return obj;
+    }
+
+    /// <summary>Makes a car oncoming, as placement does: its body faces back and it drives backwards.</summary>
+    public static void TurnRound(BotCar bot)
+    {
+        bot.car?.Rotate(Vector3.UnitY, 180f);
+        bot.speed = -bot.speed;
+        bot.isReversed = true;
     }
 
     public BotCar Car(int index, float x, float z, bool reversed = false) =>
