@@ -104,7 +104,7 @@ public class PooledContentTests : TrafficTestBase
         Park(car);
         Assert.Same(car, Take(template));
         Assert.False(bot.isReversed);
-        Assert.Equal(Quaternion.Identity, bot.car.LocalRotation);
+        Assert.Equal(Quaternion.Identity, bot.car!.LocalRotation);
         Steps(1);
         bot.GoGoGo();
         float z = car.Position.Z;
