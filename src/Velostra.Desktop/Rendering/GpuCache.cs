@@ -45,9 +45,10 @@ internal sealed class GpuTexture : GpuEntry
 }
 
 /// <summary>
-/// Uploads meshes and textures once and again only when their version changes. Buffers are reused when the
-/// sizes still fit; the staging arrays are kept, so steady frames upload and allocate nothing. Whatever has not
-/// been drawn for <see cref="EvictAfterFrames"/> frames gives its GPU memory back (it uploads again if drawn).
+/// Uploads meshes and textures once and again only when their version changes; a mesh's identical vertices go up
+/// as one (<see cref="VertexWelder"/>). Buffers are reused when the sizes still fit; the staging arrays are kept,
+/// so steady frames upload and allocate nothing. Whatever has not been drawn for <see cref="EvictAfterFrames"/>
+/// frames gives its GPU memory back (it uploads again if drawn).
 /// </summary>
 internal sealed class GpuCache : IDisposable
 {
@@ -59,6 +60,8 @@ internal sealed class GpuCache : IDisposable
     private long _frame;
     private VertexPositionNormalColorTexture[] _vertices = new VertexPositionNormalColorTexture[1024];
     private ushort[] _shortIndices = new ushort[4096];
+    private int[] _longIndices = [];
+    private readonly VertexWelder _welder = new();
     private byte[] _pixels = new byte[64 * 64 * 4];
     private byte[] _mipPixels = new byte[32 * 32 * 4];
 
@@ -66,6 +69,12 @@ internal sealed class GpuCache : IDisposable
 
     /// <summary>Linear, repeating textures sample anisotropically (the road at a grazing angle stays sharp).</summary>
     public bool Anisotropic { get; set; } = true;
+
+    /// <summary>
+    /// Mipmapped textures blend their two nearest levels (trilinear). Off, a pixel reads one level: half the texel
+    /// reads, which a software rasteriser feels; on noisy road and grass textures the steps between levels hardly show.
+    /// </summary>
+    public bool BlendMipLevels { get; set; } = true;
 
     public int Uploads { get; private set; }
 
@@ -122,13 +131,14 @@ internal sealed class GpuCache : IDisposable
             return;
         }
         FillVertices(mesh);
+        n = _welder.Weld(_vertices, n);
         if (gpu.Vertices == null || gpu.Vertices.VertexCount != n)
         {
             gpu.Vertices?.Dispose();
             gpu.Vertices = new VertexBuffer(_device, VertexPositionNormalColorTexture.VertexDeclaration, n, BufferUsage.WriteOnly);
         }
         gpu.Vertices.SetData(_vertices, 0, n);
-        UploadIndices(mesh, gpu);
+        UploadIndices(mesh, gpu, n);
     }
 
     private void FillVertices(Mesh mesh)
@@ -146,10 +156,12 @@ internal sealed class GpuCache : IDisposable
         }
     }
 
-    private void UploadIndices(Mesh mesh, GpuMesh gpu)
+    /// <summary>The mesh's triangles over the welded vertices.</summary>
+    private void UploadIndices(Mesh mesh, GpuMesh gpu, int vertexCount)
     {
         var indices = mesh.Indices;
-        bool small = mesh.VertexCount <= ushort.MaxValue;
+        var remap = _welder.Remap;
+        bool small = vertexCount <= ushort.MaxValue;
         var size = small ? IndexElementSize.SixteenBits : IndexElementSize.ThirtyTwoBits;
         if (gpu.Indices == null || gpu.Indices.IndexCount != indices.Length || gpu.Indices.IndexElementSize != size)
         {
@@ -158,11 +170,13 @@ internal sealed class GpuCache : IDisposable
         }
         if (!small)
         {
-            gpu.Indices.SetData(indices);
+            if (_longIndices.Length < indices.Length) _longIndices = new int[indices.Length];
+            for (int i = 0; i < indices.Length; i++) _longIndices[i] = remap[indices[i]];
+            gpu.Indices.SetData(_longIndices, 0, indices.Length);
             return;
         }
         if (_shortIndices.Length < indices.Length) _shortIndices = new ushort[indices.Length];
-        for (int i = 0; i < indices.Length; i++) _shortIndices[i] = (ushort)indices[i];
+        for (int i = 0; i < indices.Length; i++) _shortIndices[i] = (ushort)remap[indices[i]];
         gpu.Indices.SetData(_shortIndices, 0, indices.Length);
     }
 
@@ -199,8 +213,21 @@ internal sealed class GpuCache : IDisposable
         bool wrap = data.Wrap == WrapMode.Repeat;
         if (data.Filter == FilterMode.Point) return wrap ? SamplerState.PointWrap : SamplerState.PointClamp;
         if (Anisotropic && wrap && data.Mipmaps) return SamplerState.AnisotropicWrap;
+        if (data.Mipmaps && !BlendMipLevels) return wrap ? NearestLevelWrap : NearestLevelClamp;
         return wrap ? SamplerState.LinearWrap : SamplerState.LinearClamp;
     }
+
+    private static readonly SamplerState NearestLevelWrap = NearestLevel(TextureAddressMode.Wrap);
+    private static readonly SamplerState NearestLevelClamp = NearestLevel(TextureAddressMode.Clamp);
+
+    private static SamplerState NearestLevel(TextureAddressMode address) => new()
+    {
+        Name = "Velostra.NearestLevel" + address,
+        Filter = TextureFilter.LinearMipPoint,
+        AddressU = address,
+        AddressV = address,
+        AddressW = address,
+    };
 
     // Blending here is premultiplied throughout (MonoGame's AlphaBlend), so texels are stored that way.
     private static void Premultiply(byte[] src, byte[] dst, int count)

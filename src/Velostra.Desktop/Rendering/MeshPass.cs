@@ -35,6 +35,9 @@ internal sealed class MeshPass : IDisposable
         set => _effect.PreferPerPixelLighting = value;
     }
 
+    /// <summary>Opaque meshes sent between flushes (0: no flushing), see <see cref="GlFlush"/>.</summary>
+    public int FlushEvery { get; set; }
+
     public int Drawn { get; private set; }
     public int Culled { get; private set; }
 
@@ -58,8 +61,9 @@ internal sealed class MeshPass : IDisposable
                 Culled++;
                 continue;
             }
-            if (r.Material.IsBlended) _blended.Add(-DepthBits(depth), r);
-            else _opaque.Add(OpaqueKey(r, depth), r);
+            var mesh = r.MeshAt(depth)!;
+            if (r.Material.IsBlended) _blended.Add(-DepthBits(depth), r, mesh);
+            else _opaque.Add(OpaqueKey(r, depth), r, mesh);
         }
         _opaque.Sort();
         _blended.Sort();
@@ -115,7 +119,11 @@ internal sealed class MeshPass : IDisposable
     {
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
-        for (int i = 0; i < _opaque.Count; i++) Draw(_opaque.Items[i], ref stats);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            Draw(_opaque.Items[i], ref stats);
+            if (FlushEvery > 0 && (i + 1) % FlushEvery == 0) GlFlush.Now();
+        }
     }
 
     public void DrawBlended(ref RenderStats stats)
@@ -135,9 +143,10 @@ internal sealed class MeshPass : IDisposable
         target.SpecularColor = color;
     }
 
-    private void Draw(MeshRenderer r, ref RenderStats stats)
+    private void Draw(in DrawItem item, ref RenderStats stats)
     {
-        var gpu = _cache.Get(r.Mesh!);
+        var r = item.Renderer;
+        var gpu = _cache.Get(item.Mesh);
         if (gpu.PrimitiveCount == 0 || gpu.Vertices == null) return;
         var m = r.Material!;
         ApplyMaterial(m);
@@ -177,17 +186,20 @@ internal sealed class MeshPass : IDisposable
     }
 }
 
+/// <summary>A renderer and the mesh it draws this frame (its far look or its own).</summary>
+internal readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh);
+
 /// <summary>Renderers with sort keys in reusable arrays; sorting by a key allocates nothing.</summary>
 internal sealed class DrawList
 {
     public long[] Keys;
-    public MeshRenderer[] Items;
+    public DrawItem[] Items;
     public int Count;
 
     public DrawList(int capacity)
     {
         Keys = new long[capacity];
-        Items = new MeshRenderer[capacity];
+        Items = new DrawItem[capacity];
     }
 
     public void Clear()
@@ -196,7 +208,7 @@ internal sealed class DrawList
         Count = 0;
     }
 
-    public void Add(long key, MeshRenderer item)
+    public void Add(long key, MeshRenderer renderer, Mesh mesh)
     {
         if (Count == Keys.Length)
         {
@@ -204,7 +216,7 @@ internal sealed class DrawList
             Array.Resize(ref Items, Count * 2);
         }
         Keys[Count] = key;
-        Items[Count++] = item;
+        Items[Count++] = new DrawItem(renderer, mesh);
     }
 
     public void Sort() => Keys.AsSpan(0, Count).Sort(Items.AsSpan(0, Count));

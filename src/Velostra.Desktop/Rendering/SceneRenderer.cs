@@ -9,7 +9,8 @@ namespace Velostra.Desktop.Rendering;
 /// Draws the engine's 3D scene through the main camera: clear to the scene's background, opaque meshes, skid
 /// trails, blended meshes, then particles. Lit by the scene's ambient and up to three directional lights, fogged
 /// as the scene says. Handedness is converted in one place, <see cref="CameraView"/>.
-/// Steady frames allocate nothing; meshes and textures upload when their version changes.
+/// Steady frames allocate nothing; meshes and textures upload when their version changes. On a software rasteriser
+/// it flushes part-way and samples textures more cheaply (see the constructor).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -28,7 +29,23 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshPass(device, _cache);
         _trails = new TrailPass(device, _cache);
         _particles = new ParticlePass(device, _cache);
-        Anisotropic = !IsSoftwareRasterizer(device);
+        bool software = IsSoftwareRasterizer(device);
+        Anisotropic = !software;
+        BlendMipLevels = !software;
+        FlushEvery = software && GlFlush.Available ? SoftwareFlushEvery : 0;
+    }
+
+    /// <summary>Measured on llvmpipe at 1280×720: fewer flushes leave its threads idle, more cost a tile reload each.</summary>
+    public const int SoftwareFlushEvery = 24;
+
+    /// <summary>
+    /// Opaque meshes sent between flushes (0: none). A software rasteriser fills pixels only once flushed, so a flush
+    /// every few dozen meshes lets its threads work while the rest are still being sent; a GPU needs none.
+    /// </summary>
+    public int FlushEvery
+    {
+        get => _meshes.FlushEvery;
+        set => _meshes.FlushEvery = value;
     }
 
     /// <summary>
@@ -55,6 +72,13 @@ public sealed class SceneRenderer : IDisposable
     {
         get => _cache.Anisotropic;
         set => _cache.Anisotropic = value;
+    }
+
+    /// <summary>Trilinear sampling of mipmapped textures; off on software rasterisers (one level read per pixel).</summary>
+    public bool BlendMipLevels
+    {
+        get => _cache.BlendMipLevels;
+        set => _cache.BlendMipLevels = value;
     }
 
     public RenderStats Stats { get; private set; }

@@ -19,6 +19,17 @@ public sealed class MeshRenderer : Behaviour, IRegistryItem
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// A lighter look drawn instead of <see cref="Mesh"/> past <see cref="FarDistance"/> in front of the camera, where
+    /// the detail is smaller than a pixel (coins far up the road). Null: always <see cref="Mesh"/>.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The mesh to draw at <paramref name="depth"/> in front of the camera.</summary>
+    public Mesh? MeshAt(float depth) => FarMesh != null && depth > FarDistance ? FarMesh : Mesh;
+
     /// <summary>Hides the mesh without stopping the behaviour (blinking, pooled props).</summary>
     public bool Visible { get; set; } = true;
 

@@ -20,7 +20,8 @@ internal static class PickupArt
     public static readonly ColorF GemCyan = ColorF.FromHex("#5FE3FF");
     public static readonly ColorF GemDeep = ColorF.FromHex("#2266FF");
 
-    private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
+    private static readonly Lazy<Mesh> CoinMesh = new(() => BuildCoin("coin", 28));
+    private static readonly Lazy<Mesh> FarCoinMesh = new(() => BuildCoin("far coin", 12));
     private static readonly Lazy<Mesh> GemMesh = new(BuildGem);
     private static readonly Lazy<Mesh> ShieldMesh = new(BuildShield);
     private static readonly Lazy<Mesh> MagnetMesh = new(BuildMagnet);
@@ -49,6 +50,13 @@ internal static class PickupArt
     });
 
     public static Mesh Coin => CoinMesh.Value;
+
+    /// <summary>The coin with coarser rims, drawn past <see cref="FarCoinDistance"/>, where most of a coin row lies.</summary>
+    public static Mesh FarCoin => FarCoinMesh.Value;
+
+    /// <summary>Metres ahead where a coin is so small that 12 sides show as round as 28 (well under a pixel apart).</summary>
+    public const float FarCoinDistance = 22f;
+
     public static Mesh GemStone => GemMesh.Value;
     public static Mesh ShieldBadge => ShieldMesh.Value;
     public static Mesh MagnetShape => MagnetMesh.Value;
@@ -78,13 +86,13 @@ internal static class PickupArt
     }
 
     // A coin stands on edge facing the road, so it spins about the vertical.
-    private static Mesh BuildCoin()
+    private static Mesh BuildCoin(string name, int sides)
     {
         var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, 0.46f, 0.1f, 28, Axis.Z, GoldDeep, GoldDeep);
-        b.Cylinder(Vector3.Zero, 0.37f, 0.13f, 28, Axis.Z, Gold, Gold);
+        b.Cylinder(Vector3.Zero, 0.46f, 0.1f, sides, Axis.Z, GoldDeep, GoldDeep);
+        b.Cylinder(Vector3.Zero, 0.37f, 0.13f, sides, Axis.Z, Gold, Gold);
         PickupShapes.Badge(b, PickupShapes.Star(0.24f), 0.16f, Vector3.Zero, GoldPale);
-        return b.Build("coin", flatShaded: true);
+        return b.Build(name, flatShaded: true);
     }
 
     private static Mesh BuildGem()

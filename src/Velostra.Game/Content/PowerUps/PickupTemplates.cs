@@ -35,6 +35,7 @@ public static class PickupTemplates
         var look = Visual(root, "coin", gem ? PickupArt.GemStone : PickupArt.Coin,
             gem ? PickupArt.JewelMaterial : PickupArt.MetalMaterial, CoinHeight);
         if (gem) look.LocalScale = new Vector3(1.25f);
+        else FarLook(look);
         root.AddBehaviour(new SphereCollider { Radius = 0.75f, Center = new Vector3(0f, CoinHeight, 0f), IsTrigger = true });
         var sound = Sound(root, gem ? SoundKit.Gem : SoundKit.Coin);
         root.AddBehaviour(new Velostra.Game.PowerUps.Coin
@@ -100,6 +101,13 @@ public static class PickupTemplates
             body = body, addCoins = worth, coinSound = Sound(root, gem ? SoundKit.Gem : SoundKit.Coin),
             dropSound = drop, dropParticle = PowerUpEffects.DropPuff(root),
         });
+    }
+
+    private static void FarLook(SceneObject coin)
+    {
+        var r = coin.GetBehaviour<MeshRenderer>()!;
+        r.FarMesh = PickupArt.FarCoin;
+        r.FarDistance = PickupArt.FarCoinDistance;
     }
 
     private static SceneObject Visual(SceneObject root, string name, Mesh mesh, Material material, float height)

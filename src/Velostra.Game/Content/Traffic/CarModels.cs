@@ -58,14 +58,34 @@ public static class CarModels
 
     /// <summary>The painted body with glass, trim and wheels, lit.</summary>
     public static Mesh Body(CarStyle style, ColorF paint, ColorF? second = null, Action<MeshBuilder>? extra = null) =>
-        Cached($"{style.Name} {paint} {second}", () =>
+        Cached($"{style.Name} {paint} {second}", () => BuildBody(style, paint, second, extra, WheelSides, "body"));
+
+    /// <summary>
+    /// The body for <see cref="FarBodyDistance"/> and beyond: six-sided wheels, which there sit under a pixel from
+    /// round. The wheels are most of a small car's triangles.
+    /// </summary>
+    public static Mesh FarBody(CarStyle style, ColorF paint, ColorF? second = null, Action<MeshBuilder>? extra = null) =>
+        Cached($"{style.Name} {paint} {second} far", () => BuildBody(style, paint, second, extra, FarWheelSides, "far body"));
+
+    public const float FarBodyDistance = 45f;
+
+    /// <summary>A renderer of the body that switches to <see cref="FarBody"/> far ahead.</summary>
+    public static MeshRenderer BodyRenderer(CarStyle style, ColorF paint, Material material, Action<MeshBuilder>? extra = null) =>
+        new(Body(style, paint, extra: extra), material)
         {
-            var b = new MeshBuilder();
-            Shell(b, style, paint, second ?? paint);
-            Wheels(b, style);
-            extra?.Invoke(b);
-            return b.Build($"{style.Name} body", flatShaded: true);
-        });
+            FarMesh = FarBody(style, paint, extra: extra), FarDistance = FarBodyDistance,
+        };
+    private const int WheelSides = 12, FarWheelSides = 6;
+
+    private static Mesh BuildBody(CarStyle style, ColorF paint, ColorF? second, Action<MeshBuilder>? extra, int wheelSides,
+        string look)
+    {
+        var b = new MeshBuilder();
+        Shell(b, style, paint, second ?? paint);
+        Wheels(b, style, wheelSides);
+        extra?.Invoke(b);
+        return b.Build($"{style.Name} {look}", flatShaded: true);
+    }
 
     /// <summary>Head and tail lamps, full colour.</summary>
     public static Mesh Lamps(CarStyle style) => Cached($"{style.Name} lamps", () =>
@@ -132,11 +152,11 @@ public static class CarModels
         b.Box(new Vector3(0f, 0.36f, -s.HalfLength + 0.02f), new Vector3(s.Width - 0.2f, 0.14f, 0.1f), Trim);
     }
 
-    private static void Wheels(MeshBuilder b, CarStyle s)
+    private static void Wheels(MeshBuilder b, CarStyle s, int sides)
     {
         float x = s.Width * 0.5f - 0.14f;
         foreach (float z in new[] { s.Axle, -s.Axle })
         for (int side = -1; side <= 1; side += 2)
-            b.Wheel(new Vector3(side * x, s.WheelRadius, z), s.WheelRadius, 0.26f, Tyre, Rim, 12);
+            b.Wheel(new Vector3(side * x, s.WheelRadius, z), s.WheelRadius, 0.26f, Tyre, Rim, sides);
     }
 }

@@ -26,7 +26,7 @@ public static class SceneryTraffic
         {
             float lane = (i % 2 == 0 ? -1f : 1f) * 1.2f;
             var car = new SceneObject($"Car{i}", root) { LocalPosition = new Vector3(lane, 0f, -20f + i * 22f) };
-            car.AddBehaviour(new MeshRenderer(CarModels.Body(styles[i], paints[i % paints.Length]), Paint));
+            car.AddBehaviour(CarModels.BodyRenderer(styles[i], paints[i % paints.Length], Paint));
             new SceneObject("Lamps", car).AddBehaviour(new MeshRenderer(CarModels.Lamps(styles[i]), Lamp));
             car.AddBehaviour(new BackgroundCar { minSpeed = 7f, maxSpeed = 15f });
         }

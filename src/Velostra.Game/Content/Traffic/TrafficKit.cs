@@ -74,7 +74,7 @@ public static class TrafficKit
         new(name, root =>
         {
             var parts = Rig(root, style.Length, CarDeathWidth, CarTriggerWidth, "CarDeath");
-            parts.Body.AddBehaviour(new MeshRenderer(CarModels.Body(style, paint, extra: extra), Paint));
+            parts.Body.AddBehaviour(CarModels.BodyRenderer(style, paint, Paint, extra));
             new SceneObject("Lamps", parts.Body).AddBehaviour(new MeshRenderer(CarModels.Lamps(style), Lamp));
             Lights(root, parts, style);
         });

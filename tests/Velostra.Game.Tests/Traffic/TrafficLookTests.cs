@@ -1,0 +1,48 @@
+using System.Numerics;
+using Velostra.Engine.Core;
+using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Traffic;
+
+namespace Velostra.Game.Tests.Traffic;
+
+public class TrafficLookTests : GameTestBase
+{
+    private static SceneObject Child(SceneObject parent, string name) => parent.Children.First(c => c.Name == name);
+
+    /// <summary>The far body must be the same car from afar: same size, same paint, only coarser wheels.</summary>
+    private static void AssertSameCarLighter(MeshRenderer r)
+    {
+        var near = r.Mesh!;
+        var far = r.FarMesh!;
+        Assert.NotNull(far);
+        Assert.True(far.TriangleCount < near.TriangleCount * 3 / 4, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
+        Assert.True(Vector3.Distance(near.BoundsMin, far.BoundsMin) < 0.02f, $"{near.BoundsMin} vs {far.BoundsMin}");
+        Assert.True(Vector3.Distance(near.BoundsMax, far.BoundsMax) < 0.02f, $"{near.BoundsMax} vs {far.BoundsMax}");
+        Assert.True(near.Colors.ToHashSet().SetEquals(far.Colors), "the same paint, glass, trim and wheel colours");
+        Assert.Equal(CarModels.FarBodyDistance, r.FarDistance);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_regular_car_keeps_its_named_parts_and_draws_a_lighter_body_far_ahead(int index)
+    {
+        var car = TrafficKit.RegularCars()[index].Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
+        var body = Child(car, "Body");
+        AssertSameCarLighter(body.GetBehaviour<MeshRenderer>()!);
+        foreach (string blink in new[] { "BlinkL", "BlinkR" })
+            Assert.NotNull(Child(Child(body, blink), "Glow").GetBehaviour<MeshRenderer>());
+    }
+
+    [Fact]
+    public void Frontage_road_cars_draw_the_lighter_body_far_ahead()
+    {
+        var road = SceneryTraffic.FrontageRoad("FrontageTraffic", 0).Copy(Vector3.Zero, Quaternion.Identity);
+        var cars = road.Children.Where(c => c.Name.StartsWith("Car")).ToList();
+        Assert.NotEmpty(cars);
+        foreach (var car in cars) AssertSameCarLighter(car.GetBehaviour<MeshRenderer>()!);
+    }
+}
