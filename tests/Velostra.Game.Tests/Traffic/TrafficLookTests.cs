@@ -37,6 +37,16 @@ public class TrafficLookTests : GameTestBase
             Assert.NotNull(Child(Child(body, blink), "Glow").GetBehaviour<MeshRenderer>());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_big_vehicle_draws_a_lighter_body_far_ahead(int index)
+    {
+        var vehicle = TrafficKit.BigVehicles()[index].Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
+        AssertSameCarLighter(Child(vehicle, "Body").GetBehaviour<MeshRenderer>()!);
+    }
+
     [Fact]
     public void Frontage_road_cars_draw_the_lighter_body_far_ahead()
     {

@@ -11,8 +11,14 @@ public static class BigVehicleModels
     public const float Width = 2.04f;
     public const float TruckLength = 8.8f, BusLength = 9.8f, ArmoredLength = 5.0f;
 
+    // Round parts: sides of a wheel and of the tanker's tank, near and (from the far-body distance on) far away,
+    // where fewer sides look the same and wheels are most of the triangles.
+    private const int WheelSides = 14, FarWheelSides = 6, TankSides = 16, FarTankSides = 8;
+
+    private static string Far(bool far) => far ? " far" : "";
+
     /// <summary>A cab-over truck pulling a box trailer with a coloured band.</summary>
-    public static Mesh Truck(ColorF cab, ColorF box, ColorF band) => CarModels.Cached($"truck {cab} {box} {band}", () =>
+    public static Mesh Truck(ColorF cab, ColorF box, ColorF band, bool far = false) => CarModels.Cached($"truck {cab} {box} {band}{Far(far)}", () =>
     {
         var b = new MeshBuilder();
         float front = TruckLength * 0.5f;
@@ -29,12 +35,12 @@ public static class BigVehicleModels
             b.Box(new Vector3(side * (Width * 0.5f + 0.01f), 1.55f, boxZ), new Vector3(0.03f, 0.45f, boxLength - 0.4f), band);
         b.Box(new Vector3(0f, 2.05f, -front - 0.01f), new Vector3(Width - 0.2f, 2.3f, 0.03f), box * 0.8f);
         foreach (float z in new[] { front - 1.2f, -front + 2.1f, -front + 1.0f })
-            Axle(b, z, 0.5f);
-        return b.Build("truck", flatShaded: true);
+            Axle(b, z, 0.5f, far);
+        return b.Build("truck" + Far(far), flatShaded: true);
     });
 
     /// <summary>A cab pulling a polished tank on a chassis.</summary>
-    public static Mesh Tanker(ColorF cab, ColorF tank) => CarModels.Cached($"tanker {cab} {tank}", () =>
+    public static Mesh Tanker(ColorF cab, ColorF tank, bool far = false) => CarModels.Cached($"tanker {cab} {tank}{Far(far)}", () =>
     {
         var b = new MeshBuilder();
         float front = TruckLength * 0.5f;
@@ -46,17 +52,18 @@ public static class BigVehicleModels
         b.Box(new Vector3(0f, 0.72f, -1.1f), new Vector3(Width - 0.5f, 0.24f, 6.2f), Trim);
         float tankLength = TruckLength - 2.5f;
         float tankZ = -front + tankLength * 0.5f + 0.1f;
-        b.Cylinder(new Vector3(0f, 1.85f, tankZ), 0.98f, tankLength, 16, Axis.Z, tank, tank * 0.85f);
+        int sides = far ? FarTankSides : TankSides;
+        b.Cylinder(new Vector3(0f, 1.85f, tankZ), 0.98f, tankLength, sides, Axis.Z, tank, tank * 0.85f);
         for (int i = 0; i < 3; i++)
-            b.Cylinder(new Vector3(0f, 1.85f, tankZ - tankLength * 0.33f + i * tankLength * 0.33f), 1.0f, 0.12f, 16, Axis.Z, cab, cab);
+            b.Cylinder(new Vector3(0f, 1.85f, tankZ - tankLength * 0.33f + i * tankLength * 0.33f), 1.0f, 0.12f, sides, Axis.Z, cab, cab);
         b.Box(new Vector3(0f, 2.9f, tankZ), new Vector3(0.4f, 0.12f, tankLength - 1f), Steel);
         foreach (float z in new[] { front - 1.2f, -front + 2.1f, -front + 1.0f })
-            Axle(b, z, 0.5f);
-        return b.Build("tanker", flatShaded: true);
+            Axle(b, z, 0.5f, far);
+        return b.Build("tanker" + Far(far), flatShaded: true);
     });
 
     /// <summary>A city bus: a tall box with a band of windows, a destination board and three doors.</summary>
-    public static Mesh Bus(ColorF paint, ColorF skirt) => CarModels.Cached($"bus {paint} {skirt}", () =>
+    public static Mesh Bus(ColorF paint, ColorF skirt, bool far = false) => CarModels.Cached($"bus {paint} {skirt}{Far(far)}", () =>
     {
         var b = new MeshBuilder();
         float half = BusLength * 0.5f;
@@ -69,8 +76,8 @@ public static class BigVehicleModels
         b.Box(new Vector3(Width * 0.5f + 0.02f, 1.45f, half - 1.3f), new Vector3(0.03f, 2.1f, 1.0f), Glass * 1.3f);
         b.Box(new Vector3(Width * 0.5f + 0.02f, 1.45f, 0.4f), new Vector3(0.03f, 2.1f, 1.0f), Glass * 1.3f);
         foreach (float z in new[] { half - 2.1f, -half + 2.3f })
-            Axle(b, z, 0.52f);
-        return b.Build("bus", flatShaded: true);
+            Axle(b, z, 0.52f, far);
+        return b.Build("bus" + Far(far), flatShaded: true);
     });
 
     /// <summary>A heavy police van with push bars and a roof beacon.</summary>
@@ -89,7 +96,7 @@ public static class BigVehicleModels
         b.Box(new Vector3(0f, 0.6f, half + 0.12f), new Vector3(Width - 0.2f, 0.36f, 0.2f), Steel);
         b.Box(new Vector3(0f, 0.6f, -half - 0.08f), new Vector3(Width - 0.3f, 0.3f, 0.14f), Steel);
         foreach (float z in new[] { half - 1.1f, -half + 1.1f })
-            Axle(b, z, 0.46f);
+            Axle(b, z, 0.46f, far: false);
         return b.Build("armored", flatShaded: true);
     });
 
@@ -107,9 +114,10 @@ public static class BigVehicleModels
         return b.Build($"{name} lamps");
     });
 
-    private static void Axle(MeshBuilder b, float z, float radius)
+    private static void Axle(MeshBuilder b, float z, float radius, bool far)
     {
         for (int side = -1; side <= 1; side += 2)
-            b.Wheel(new Vector3(side * (Width * 0.5f - 0.18f), radius, z), radius, 0.34f, Tyre, Rim * 0.8f, 14);
+            b.Wheel(new Vector3(side * (Width * 0.5f - 0.18f), radius, z), radius, 0.34f, Tyre, Rim * 0.8f,
+                far ? FarWheelSides : WheelSides);
     }
 }

@@ -53,9 +53,9 @@ public static class TrafficKit
 
     public static Template[] BigVehicles() =>
     [
-        Big("Truck", BigVehicleModels.TruckLength, BigVehicleModels.Truck(Rgb(36, 90, 170), Rgb(230, 230, 226), Rgb(220, 60, 40)), 0.8f, 0.9f),
-        Big("Bus", BigVehicleModels.BusLength, BigVehicleModels.Bus(Rgb(0, 150, 150), Rgb(30, 40, 50)), 0.75f, 0.9f),
-        Big("Tanker", BigVehicleModels.TruckLength, BigVehicleModels.Tanker(Rgb(200, 40, 40), Rgb(206, 210, 216)), 0.8f, 0.9f),
+        Big("Truck", BigVehicleModels.TruckLength, far => BigVehicleModels.Truck(Rgb(36, 90, 170), Rgb(230, 230, 226), Rgb(220, 60, 40), far), 0.8f, 0.9f),
+        Big("Bus", BigVehicleModels.BusLength, far => BigVehicleModels.Bus(Rgb(0, 150, 150), Rgb(30, 40, 50), far), 0.75f, 0.9f),
+        Big("Tanker", BigVehicleModels.TruckLength, far => BigVehicleModels.Tanker(Rgb(200, 40, 40), Rgb(206, 210, 216), far), 0.8f, 0.9f),
     ];
 
     /// <summary>The taxi and the police car wear the car kit's liveries on the traffic frame.</summary>
@@ -90,12 +90,18 @@ public static class TrafficKit
         bot.blinkLights = HeadlightFlash(parts.Body, style.HalfLength, style.LampHeight, style.Width * 0.5f - 0.3f);
     }
 
-    /// <summary>Big vehicles: only the super shield takes them down, so the plain shield shows a keep-away mark.</summary>
-    public static Template Big(string name, float length, Mesh mesh, float headHeight, float tailHeight) =>
+    /// <summary>
+    /// Big vehicles: only the super shield takes them down, so the plain shield shows a keep-away mark.
+    /// <paramref name="model"/> gives the body, near or (true) far.
+    /// </summary>
+    public static Template Big(string name, float length, Func<bool, Mesh> model, float headHeight, float tailHeight) =>
         new(name, root =>
         {
             var parts = Rig(root, length, BigDeathWidth, BigTriggerWidth, "CarBigDeath");
-            parts.Body.AddBehaviour(new MeshRenderer(mesh, Paint));
+            parts.Body.AddBehaviour(new MeshRenderer(model(false), Paint)
+            {
+                FarMesh = model(true), FarDistance = CarModels.FarBodyDistance,
+            });
             new SceneObject("Lamps", parts.Body).AddBehaviour(new MeshRenderer(BigVehicleModels.Lamps(name, length, headHeight, tailHeight), Lamp));
             var bot = parts.Bot;
             bot.speed = BigSpeed;
