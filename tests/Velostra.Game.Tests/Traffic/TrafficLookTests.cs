@@ -47,6 +47,46 @@ public class TrafficLookTests : GameTestBase
         AssertSameCarLighter(Child(vehicle, "Body").GetBehaviour<MeshRenderer>()!);
     }
 
+    public static TheoryData<int, string> DressedParts()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (int index in new[] { 0, 1 })
+        foreach (string part in new[] { "body", "trim", "wheelsF", "wheelsB" })
+            data.Add(index, part);
+        return data;
+    }
+
+    /// <summary>
+    /// The taxi and the police car (0, 1) keep the parts the game reads, and each draws a lighter look far ahead:
+    /// no colour it never had, and the same size (dropped exhausts may shorten the trim a little).
+    /// </summary>
+    [Theory, MemberData(nameof(DressedParts))]
+    public void A_dressed_car_draws_each_part_lighter_far_ahead(int index, string part)
+    {
+        var car = TrafficKit.RegularCars()[index].Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
+        var r = car.FindDescendant(part)!.GetBehaviour<MeshRenderer>()!;
+        var near = r.Mesh!;
+        var far = r.FarMesh!;
+        Assert.NotNull(far);
+        Assert.True(far.TriangleCount < near.TriangleCount * 0.85f, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
+        Assert.True(far.Colors.ToHashSet().IsSubsetOf(near.Colors), "no new colours");
+        Vector3 nearSize = near.BoundsMax - near.BoundsMin, farSize = far.BoundsMax - far.BoundsMin;
+        Assert.True(Vector3.Distance(nearSize, farSize) < 0.15f, $"{nearSize} vs {farSize}");
+        Assert.True(Vector3.Distance(near.BoundsCenter, far.BoundsCenter) < 0.1f, $"{near.BoundsCenter} vs {far.BoundsCenter}");
+        Assert.Equal(CarModels.FarBodyDistance, r.FarDistance);
+    }
+
+    /// <summary>Paint, glass and the police livery's black ends must all still show far ahead.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_dressed_car_keeps_its_body_colours_far_ahead(int index)
+    {
+        var car = TrafficKit.RegularCars()[index].Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
+        var r = car.FindDescendant("body")!.GetBehaviour<MeshRenderer>()!;
+        Assert.True(r.Mesh!.Colors.ToHashSet().SetEquals(r.FarMesh!.Colors), "the same body colours");
+    }
+
     [Fact]
     public void Frontage_road_cars_draw_the_lighter_body_far_ahead()
     {

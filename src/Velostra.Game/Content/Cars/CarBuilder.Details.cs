@@ -11,11 +11,11 @@ public static partial class CarBuilder
     private static readonly ColorF Chrome = new(0.7f, 0.72f, 0.76f);
     private static readonly ColorF Amber = new(1f, 0.6f, 0.1f);
 
-    private static void Details(MeshBuilder body, MeshBuilder dark, MeshBuilder lights, CarDesign d)
+    private static void Details(MeshBuilder body, MeshBuilder dark, MeshBuilder lights, CarDesign d, bool far)
     {
-        Rear(dark, lights, d);
+        Rear(dark, lights, d, exhausts: !far);
         Front(dark, lights, d);
-        Underbody(dark, d);
+        Underbody(dark, d, far ? Stations(d) : Slices(d));
         Fenders(body, d);
         SpoilerOf(d.PaintedSpoiler ? body : dark, d);
         if (d.Scoop) Scoop(body, dark, d);
@@ -26,7 +26,7 @@ public static partial class CarBuilder
         if (d.Accent is { } accent) Accents(lights, d, accent);
     }
 
-    private static void Rear(MeshBuilder dark, MeshBuilder lights, CarDesign d)
+    private static void Rear(MeshBuilder dark, MeshBuilder lights, CarDesign d, bool exhausts)
     {
         var s = d.Hull[0];
         float z = d.RearZ - 0.012f, w = s.HalfWidth;
@@ -55,7 +55,7 @@ public static partial class CarBuilder
         }
         dark.Box(new Vector3(0, s.Bottom + 0.08f, z + 0.01f), new Vector3(w * 2f - 0.12f, 0.16f, 0.08f), Black);
         dark.Box(new Vector3(0, s.Belt - 0.1f, z - 0.01f), new Vector3(0.44f, 0.12f, 0.02f), Plate);
-        foreach (float x in ExhaustPositions(d.Exhausts, w))
+        foreach (float x in ExhaustPositions(exhausts ? d.Exhausts : 0, w))
             dark.Cylinder(new Vector3(x, s.Bottom + 0.06f, z - 0.05f), 0.05f, 0.14f, 8, Axis.Z, Chrome, Black);
         if (d.Cabin != Cabin.Open)
             lights.Box(new Vector3(0, d.RoofHeight - 0.04f, d.RoofRear - 0.04f), new Vector3(0.4f, 0.035f, 0.03f), TailRed);
@@ -85,13 +85,12 @@ public static partial class CarBuilder
 
     /// <summary>
     /// Fills the space between the wheels so the arches show a dark well, not the road; it follows the body so it
-    /// never pokes through a low nose.
+    /// never pokes through a low nose. Cut at every slice of the body, or (far) only at its stations.
     /// </summary>
-    private static void Underbody(MeshBuilder dark, CarDesign d)
+    private static void Underbody(MeshBuilder dark, CarDesign d, List<float> slices)
     {
         float inner = d.Track - d.WheelWidth * 0.5f - 0.03f;
         const float floor = 0.18f;
-        var slices = Slices(d);
         for (int i = 0; i < slices.Count - 1; i++)
         {
             float z0 = slices[i], z1 = slices[i + 1];

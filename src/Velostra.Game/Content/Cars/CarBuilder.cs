@@ -23,19 +23,28 @@ public static partial class CarBuilder
     public static readonly ColorF Tyre = new(0.07f, 0.07f, 0.075f);
     private static readonly Vector3 BakeLight = new(0.3f, 0.85f, -0.45f);
 
-    public static CarMeshes Build(CarDesign d)
+    public static CarMeshes Build(CarDesign d) => Build(d, far: false);
+
+    /// <summary>
+    /// The car for far up the road, where its fine detail is under a pixel: wheel arches cut in fewer slices, trim
+    /// without exhausts and with a coarser underbody, eight-sided wheels with half the spokes.
+    /// </summary>
+    public static CarMeshes BuildFar(CarDesign d) => Build(d, far: true);
+
+    private static CarMeshes Build(CarDesign d, bool far)
     {
         var body = new MeshBuilder();
         var dark = new MeshBuilder();
         var lights = new MeshBuilder();
-        Hull(body, d);
+        Hull(body, d, far);
         Glasshouse(body, dark, d);
-        Details(body, dark, lights, d);
+        Details(body, dark, lights, d, far);
+        string name = far ? $"{d.Name} far" : d.Name;
         var trim = new MeshBuilder();
-        trim.Merge(dark.Build($"{d.Name}.dark", flatShaded: true).Bake(BakeLight, 0.55f));
-        trim.Merge(lights.Build($"{d.Name}.lights"));
-        return new CarMeshes(body.Build($"{d.Name}.body", flatShaded: true), trim.Build($"{d.Name}.trim"),
-            Axle(d, d.WheelRadius, $"{d.Name}.wheelsF"), Axle(d, d.RearWheel, $"{d.Name}.wheelsB"));
+        trim.Merge(dark.Build($"{name}.dark", flatShaded: true).Bake(BakeLight, 0.55f));
+        trim.Merge(lights.Build($"{name}.lights"));
+        return new CarMeshes(body.Build($"{name}.body", flatShaded: true), trim.Build($"{name}.trim"),
+            Axle(d, d.WheelRadius, $"{name}.wheelsF", far), Axle(d, d.RearWheel, $"{name}.wheelsB", far));
     }
 
     // --- body --------------------------------------------------------------------------------------------------
@@ -58,21 +67,26 @@ public static partial class CarBuilder
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    /// <summary>Where the body is sliced: every station plus points round each wheel arch.</summary>
-    private static List<float> Slices(CarDesign d)
+    private static readonly float[] ArchPoints = [-1f, -0.8f, -0.5f, -0.2f, 0.2f, 0.5f, 0.8f, 1f];
+    private static readonly float[] FarArchPoints = [-1f, -0.6f, 0f, 0.6f, 1f];
+
+    /// <summary>Where the body is sliced: every station plus points round each wheel arch (fewer far).</summary>
+    private static List<float> Slices(CarDesign d, bool far = false)
     {
         var z = new List<float>();
         foreach (var s in d.Hull) z.Add(s.Z);
         foreach (var (axle, r) in (ReadOnlySpan<(float, float)>)[(d.FrontAxle, d.WheelRadius), (d.RearAxle, d.RearWheel)])
         {
             float arch = r + ArchGap;
-            foreach (float k in (ReadOnlySpan<float>)[-1f, -0.8f, -0.5f, -0.2f, 0.2f, 0.5f, 0.8f, 1f]) z.Add(axle + k * arch);
+            foreach (float k in far ? FarArchPoints : ArchPoints) z.Add(axle + k * arch);
         }
         z.Sort();
         for (int i = z.Count - 1; i > 0; i--)
             if (z[i] - z[i - 1] < 0.02f) z.RemoveAt(i);
         return z;
     }
+
+    private static List<float> Stations(CarDesign d) => d.Hull.Select(s => s.Z).ToList();
 
     private const float ArchGap = 0.07f;
 
@@ -102,9 +116,9 @@ public static partial class CarBuilder
         for (int i = 0; i < 5; i++) ring[9 - i] = ring[i] with { X = -ring[i].X };
     }
 
-    private static void Hull(MeshBuilder b, CarDesign d)
+    private static void Hull(MeshBuilder b, CarDesign d, bool far)
     {
-        var slices = Slices(d);
+        var slices = Slices(d, far);
         Span<Vector3> a = stackalloc Vector3[10];
         Span<Vector3> c = stackalloc Vector3[10];
         Ring(Sliced(d, slices[0]), a);
@@ -202,22 +216,23 @@ public static partial class CarBuilder
     // --- wheels ------------------------------------------------------------------------------------------------
 
     /// <summary>Both wheels of an axle, centred on it, so spinning about x turns them in place.</summary>
-    private static Mesh Axle(CarDesign d, float radius, string name)
+    private static Mesh Axle(CarDesign d, float radius, string name, bool far)
     {
         var b = new MeshBuilder();
         var rimDark = d.Rim * 0.3f;
+        int spokes = far ? (d.Spokes + 1) / 2 : d.Spokes;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var centre = new Vector3(side * d.Track, 0, 0);
-            b.Wheel(centre, radius, d.WheelWidth, Tyre, rimDark, 18);
+            b.Wheel(centre, radius, d.WheelWidth, Tyre, rimDark, far ? 8 : 18);
             float face = side * (d.Track + d.WheelWidth * 0.5f + 0.012f);
-            for (int k = 0; k < d.Spokes; k++)
+            for (int k = 0; k < spokes; k++)
             {
-                float a = k * MathF.Tau / d.Spokes;
+                float a = k * MathF.Tau / spokes;
                 var dir = new Vector3(0, MathF.Cos(a), MathF.Sin(a));
                 b.Beam(new Vector3(face, 0, 0) + dir * radius * 0.12f, new Vector3(face, 0, 0) + dir * radius * 0.62f, 0.02f, radius * 0.16f, d.Rim);
             }
-            b.Cylinder(new Vector3(face, 0, 0), radius * 0.14f, 0.03f, 8, Axis.X, d.Rim * 1.1f);
+            b.Cylinder(new Vector3(face, 0, 0), radius * 0.14f, 0.03f, far ? 4 : 8, Axis.X, d.Rim * 1.1f);
         }
         return b.Build(name);
     }

@@ -63,35 +63,57 @@ public static class CarKit
         return m;
     }
 
-    /// <summary>Builds the car's parts under <paramref name="root"/>; returns the body.</summary>
-    private static SceneObject Assemble(SceneObject root, CarDesign d, CarMeshes m, Material paint)
+    /// <summary>Where a taxi or police car in traffic switches to its far look, as the other traffic cars do.</summary>
+    public const float FarDistance = 45f;
+
+    /// <summary>
+    /// Builds the car's parts under <paramref name="root"/>; returns the body. With <paramref name="far"/> every part
+    /// draws its far look past <see cref="FarDistance"/>.
+    /// </summary>
+    private static SceneObject Assemble(SceneObject root, CarDesign d, CarMeshes m, Material paint, CarMeshes? far = null)
     {
         var body = new SceneObject("body", root);
-        body.AddBehaviour(new MeshRenderer(m.Body, paint.Clone()));
-        new SceneObject("trim", body).AddBehaviour(new MeshRenderer(m.Trim, TrimMaterial));
+        body.AddBehaviour(Part(m.Body, far?.Body, paint.Clone()));
+        new SceneObject("trim", body).AddBehaviour(Part(m.Trim, far?.Trim, TrimMaterial));
         new SceneObject("wheelsF", body) { LocalPosition = new Vector3(0f, d.WheelRadius, d.FrontAxle) }
-            .AddBehaviour(new MeshRenderer(m.FrontWheels, WheelMaterial));
+            .AddBehaviour(Part(m.FrontWheels, far?.FrontWheels, WheelMaterial));
         new SceneObject("wheelsB", body) { LocalPosition = new Vector3(0f, d.RearWheel, d.RearAxle) }
-            .AddBehaviour(new MeshRenderer(m.RearWheels, WheelMaterial));
+            .AddBehaviour(Part(m.RearWheels, far?.RearWheels, WheelMaterial));
         return body;
+    }
+
+    private static MeshRenderer Part(Mesh near, Mesh? far, Material material) =>
+        far == null ? new MeshRenderer(near, material) : new MeshRenderer(near, material) { FarMesh = far, FarDistance = FarDistance };
+
+    /// <summary>The sedan near and far with a livery's trim added to both.</summary>
+    private static (CarMeshes Near, CarMeshes Far) Dressed(CarDesign design, Func<Mesh, Mesh> body, Action<MeshBuilder, CarDesign> extras)
+    {
+        var near = CarBuilder.Build(design);
+        var far = CarBuilder.BuildFar(design);
+        return (near with { Body = body(near.Body), Trim = WithExtras(near.Trim, design, extras, $"{design.Name}.trim") },
+            far with { Body = body(far.Body), Trim = WithExtras(far.Trim, design, extras, $"{design.Name} far.trim") });
+    }
+
+    private static Mesh WithExtras(Mesh trim, CarDesign design, Action<MeshBuilder, CarDesign> extras, string name)
+    {
+        var b = new MeshBuilder().Merge(trim);
+        extras(b, design);
+        return b.Build(name);
     }
 
     private static Template MakePolice()
     {
         var design = CarDesigns.Sedan with { Name = "Police" };
-        var meshes = new Lazy<(CarMeshes Car, Mesh Red, Mesh Blue, Mesh RedHalo, Mesh BlueHalo)>(() =>
+        var meshes = new Lazy<(CarMeshes Car, CarMeshes Far, Mesh Red, Mesh Blue, Mesh RedHalo, Mesh BlueHalo)>(() =>
         {
-            var car = CarBuilder.Build(design);
-            var trim = new MeshBuilder().Merge(car.Trim);
-            Liveries.PoliceExtras(trim, design);
-            var lit = car with { Body = Liveries.Police(car.Body), Trim = trim.Build("Police.trim") };
-            return (lit, Liveries.Lamp(design, -1f), Liveries.Lamp(design, 1f), Liveries.LampHalo(design, -1f), Liveries.LampHalo(design, 1f));
+            var (near, far) = Dressed(design, Liveries.Police, Liveries.PoliceExtras);
+            return (near, far, Liveries.Lamp(design, -1f), Liveries.Lamp(design, 1f), Liveries.LampHalo(design, -1f), Liveries.LampHalo(design, 1f));
         });
         var paint = Paint(PoliceWhite);
         return new Template("PoliceCar", root =>
         {
             var m = meshes.Value;
-            var body = Assemble(root, design, m.Car, paint);
+            var body = Assemble(root, design, m.Car, paint, m.Far);
             Material red = Art.Unlit("lightbar red"), blue = Art.Unlit("lightbar blue");
             var blink = body.AddBehaviour(new LightBarBlink { red = red, blue = blue });
             new SceneObject("lightRed", body).AddBehaviour(new MeshRenderer(m.Red, red));
@@ -104,14 +126,8 @@ public static class CarKit
     private static Template MakeTaxi()
     {
         var design = CarDesigns.Sedan with { Name = "Taxi" };
-        var meshes = new Lazy<CarMeshes>(() =>
-        {
-            var car = CarBuilder.Build(design);
-            var trim = new MeshBuilder().Merge(car.Trim);
-            Liveries.TaxiExtras(trim, design);
-            return car with { Trim = trim.Build("Taxi.trim") };
-        });
+        var meshes = new Lazy<(CarMeshes Near, CarMeshes Far)>(() => Dressed(design, body => body, Liveries.TaxiExtras));
         var paint = Paint(TaxiYellow);
-        return new Template("Taxi", root => Assemble(root, design, meshes.Value, paint));
+        return new Template("Taxi", root => Assemble(root, design, meshes.Value.Near, paint, meshes.Value.Far));
     }
 }

@@ -24,7 +24,7 @@ public static class Liveries
             for (int k = 0; k < 3; k++)
                 if (!white) colors[idx[t + k]] = colors[idx[t + k]] * Black;
         }
-        return new Mesh("Police.body", p, body.Normals, idx, colors, body.HasUvs ? body.Uvs : null);
+        return new Mesh(body.Name, p, body.Normals, idx, colors, body.HasUvs ? body.Uvs : null);
     }
 
     public static void PoliceExtras(MeshBuilder trim, CarDesign d)
@@ -75,8 +75,16 @@ public static class Liveries
             float z = z0 + (z1 - z0) * (i + 0.5f) / squares;
             var s = CarBuilder.At(d, z);
             bool dark = (i + row) % 2 == 0;
-            trim.Box(new Vector3(side * (s.HalfWidth + 0.006f), s.Belt - 0.06f - row * 0.07f, z),
-                new Vector3(0.012f, 0.07f, (z1 - z0) / squares), dark ? Black : new ColorF(0.95f, 0.95f, 0.95f));
+            Square(trim, new Vector3(side * (s.HalfWidth + 0.012f), s.Belt - 0.06f - row * 0.07f, z),
+                (z1 - z0) / squares, 0.07f, side, dark ? Black : new ColorF(0.95f, 0.95f, 0.95f));
         }
+    }
+
+    /// <summary>A flat square facing out of one side: a thin box's edges never show, but cost ten triangles more.</summary>
+    private static void Square(MeshBuilder b, Vector3 at, float length, float height, float side, ColorF color)
+    {
+        float l = length * 0.5f, h = height * 0.5f;
+        b.QuadFacing(at + new Vector3(0, -h, -l), at + new Vector3(0, h, -l), at + new Vector3(0, h, l),
+            at + new Vector3(0, -h, l), new Vector3(side, 0, 0), color);
     }
 }
