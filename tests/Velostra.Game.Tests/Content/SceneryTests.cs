@@ -146,4 +146,36 @@ public class SceneryTests : GameTestBase
             Assert.Same(a.Material, b.Material);
         }
     }
+
+    private static Vector3 MeanColour(Mesh mesh)
+    {
+        var sum = Vector3.Zero;
+        foreach (var c in mesh.Colors) sum += new Vector3(c.R, c.G, c.B);
+        return sum / mesh.Colors.Length;
+    }
+
+    /// <summary>
+    /// Trees and bushes far up a green road draw coarser crowns: the same size and tint (within a lump's worth),
+    /// and the near look in the desert, which has no far one.
+    /// </summary>
+    [Theory]
+    [InlineData("Trees")]
+    [InlineData("Pines")]
+    [InlineData("Bushes")]
+    public void Trees_and_bushes_far_up_a_green_road_draw_a_lighter_look(string name)
+    {
+        var template = SceneryKit.Close().First(t => t.Name == name);
+        var (green, _) = Road(0, "Forward");
+        var r = Place(template, green, true, 5f).GetBehaviour<MeshRenderer>()!;
+        var near = r.Mesh!;
+        var far = r.FarMesh!;
+        Assert.NotNull(far);
+        Assert.Equal(SceneryVariant.FarDistance, r.FarDistance);
+        Assert.True(far.TriangleCount < near.TriangleCount * 0.8f, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
+        Vector3 nearSize = near.BoundsMax - near.BoundsMin, farSize = far.BoundsMax - far.BoundsMin;
+        Assert.True(Vector3.Distance(nearSize, farSize) < nearSize.Length() * 0.12f, $"{nearSize} vs {farSize}");
+        Assert.True(Vector3.Distance(MeanColour(near), MeanColour(far)) < 0.04f, $"{MeanColour(near)} vs {MeanColour(far)}");
+        var (desert, _) = Road(1, "Forward");
+        Assert.Null(Place(template, desert, true, 5f).GetBehaviour<MeshRenderer>()!.FarMesh);
+    }
 }

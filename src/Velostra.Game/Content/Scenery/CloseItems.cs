@@ -16,20 +16,23 @@ public static class CloseItems
 
     private static Mesh Done(MeshBuilder b, string name) => b.Build(name, flatShaded: true);
 
-    public static Mesh Oaks()
+    /// <summary>Three oaks; <paramref name="far"/>: coarser crowns and trunks for far up the road.</summary>
+    public static Mesh Oaks(bool far = false)
     {
         var b = new MeshBuilder();
-        Oak(b, new Vector3(0, 0, 0), 1f, 1f);
-        Oak(b, new Vector3(3.2f, 0, 2.4f), 0.8f, 2f);
-        Oak(b, new Vector3(-2.4f, 0, 3.1f), 0.65f, 3f);
-        return Done(b, "oaks");
+        Oak(b, new Vector3(0, 0, 0), 1f, 1f, far);
+        Oak(b, new Vector3(3.2f, 0, 2.4f), 0.8f, 2f, far);
+        Oak(b, new Vector3(-2.4f, 0, 3.1f), 0.65f, 3f, far);
+        return Done(b, far ? "far oaks" : "oaks");
     }
 
-    private static void Oak(MeshBuilder b, Vector3 at, float size, float seed)
+    private static void Oak(MeshBuilder b, Vector3 at, float size, float seed, bool far)
     {
-        b.Cylinder(at + new Vector3(0, 1.6f * size, 0), 0.28f * size, 3.2f * size, 6, Axis.Y, Bark, smooth: false);
-        Shapes.Dome(b, at + new Vector3(0, 2.6f * size, 0), new Vector3(2.6f, 3.2f, 2.4f) * size, 4, 8, 0.18f, seed, Shapes.Plain(Leaf), 0.6f);
-        Shapes.Dome(b, at + new Vector3(0.9f, 3.8f * size, -0.5f), new Vector3(1.6f, 1.9f, 1.6f) * size, 3, 7, 0.15f, seed + 1, Shapes.Plain(Leaf * 1.12f), 0.4f);
+        b.Cylinder(at + new Vector3(0, 1.6f * size, 0), 0.28f * size, 3.2f * size, far ? 4 : 6, Axis.Y, Bark, smooth: false);
+        Shapes.Dome(b, at + new Vector3(0, 2.6f * size, 0), new Vector3(2.6f, 3.2f, 2.4f) * size, far ? 3 : 4, far ? 6 : 8, 0.18f, seed,
+            Shapes.Plain(Leaf), 0.6f);
+        Shapes.Dome(b, at + new Vector3(0.9f, 3.8f * size, -0.5f), new Vector3(1.6f, 1.9f, 1.6f) * size, far ? 2 : 3, far ? 5 : 7, 0.15f,
+            seed + 1, Shapes.Plain(Leaf * 1.12f), 0.4f);
     }
 
     public static Mesh Saguaros()
@@ -54,20 +57,22 @@ public static class CloseItems
         }
     }
 
-    public static Mesh Pines()
+    /// <summary>Three pines; <paramref name="far"/>: fewer sides for far up the road.</summary>
+    public static Mesh Pines(bool far = false)
     {
         var b = new MeshBuilder();
-        Pine(b, Vector3.Zero, 1f);
-        Pine(b, new Vector3(2.6f, 0, 1.8f), 0.8f);
-        Pine(b, new Vector3(-2f, 0, 2.5f), 1.15f);
-        return Done(b, "pines");
+        Pine(b, Vector3.Zero, 1f, far);
+        Pine(b, new Vector3(2.6f, 0, 1.8f), 0.8f, far);
+        Pine(b, new Vector3(-2f, 0, 2.5f), 1.15f, far);
+        return Done(b, far ? "far pines" : "pines");
     }
 
-    private static void Pine(MeshBuilder b, Vector3 at, float size)
+    private static void Pine(MeshBuilder b, Vector3 at, float size, bool far)
     {
-        b.Cylinder(at + new Vector3(0, 1f * size, 0), 0.2f * size, 2f * size, 5, Axis.Y, Bark, smooth: false);
+        b.Cylinder(at + new Vector3(0, 1f * size, 0), 0.2f * size, 2f * size, far ? 4 : 5, Axis.Y, Bark, smooth: false);
         for (int i = 0; i < 3; i++)
-            b.Cone(at + new Vector3(0, (1.4f + i * 1.9f) * size, 0), (2.1f - i * 0.5f) * size, 3.2f * size, 8, Axis.Y, LeafDark * (0.95f + i * 0.08f));
+            b.Cone(at + new Vector3(0, (1.4f + i * 1.9f) * size, 0), (2.1f - i * 0.5f) * size, 3.2f * size, far ? 6 : 8, Axis.Y,
+                LeafDark * (0.95f + i * 0.08f));
     }
 
     public static Mesh JoshuaTrees()
@@ -92,7 +97,8 @@ public static class CloseItems
         }
     }
 
-    public static Mesh Bushes(ColorF leaf, float seed)
+    /// <summary>Six bushes; <paramref name="far"/>: coarser domes for far up the road.</summary>
+    public static Mesh Bushes(ColorF leaf, float seed, bool far = false)
     {
         var b = new MeshBuilder();
         var random = new GameRandom((ulong)(seed * 1000f) + 1);
@@ -100,9 +106,9 @@ public static class CloseItems
         {
             var at = new Vector3(random.Range(-3f, 3f), 0, random.Range(-2.5f, 2.5f));
             float r = random.Range(0.7f, 1.5f);
-            Shapes.Dome(b, at, new Vector3(r * 1.2f, r, r), 3, 7, 0.22f, seed + i, Shapes.Plain(leaf * random.Range(0.85f, 1.1f)));
+            Shapes.Dome(b, at, new Vector3(r * 1.2f, r, r), far ? 2 : 3, far ? 5 : 7, 0.22f, seed + i, Shapes.Plain(leaf * random.Range(0.85f, 1.1f)));
         }
-        return Done(b, "bushes");
+        return Done(b, far ? "far bushes" : "bushes");
     }
 
     public static Mesh Boulders(Func<Vector3, float, ColorF> paint, float seed, bool spire)

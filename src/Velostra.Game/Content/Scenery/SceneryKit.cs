@@ -39,9 +39,10 @@ public static class SceneryKit
         var grey = Shapes.Mountain(Rgb(96, 130, 70), Rgb(140, 138, 132), 99f, 1f);
         return
         [
-            Item("Trees", CloseItems.Oaks, CloseItems.Saguaros, 4.5f),
-            Item("Pines", CloseItems.Pines, CloseItems.JoshuaTrees, 4f),
-            Item("Bushes", () => CloseItems.Bushes(Rgb(70, 124, 50), 1f), () => CloseItems.Bushes(Rgb(146, 128, 72), 2f), 3.5f),
+            Item("Trees", () => CloseItems.Oaks(), CloseItems.Saguaros, 4.5f, farGreen: () => CloseItems.Oaks(far: true)),
+            Item("Pines", () => CloseItems.Pines(), CloseItems.JoshuaTrees, 4f, farGreen: () => CloseItems.Pines(far: true)),
+            Item("Bushes", () => CloseItems.Bushes(Rgb(70, 124, 50), 1f), () => CloseItems.Bushes(Rgb(146, 128, 72), 2f), 3.5f,
+                farGreen: () => CloseItems.Bushes(Rgb(70, 124, 50), 1f, far: true)),
             Item("Rocks", () => CloseItems.Boulders(grey, 3f, false), () => CloseItems.Boulders(Shapes.Banded(1f), 4f, true), 4f),
             Item("House", CloseItems.Farmhouse, CloseItems.AdobeHouse, 6f, facesRoad: true),
             Item("Barn", CloseItems.Barn, CloseItems.Windpump, 8f, facesRoad: true),
@@ -65,10 +66,11 @@ public static class SceneryKit
 
     /// <summary>
     /// A template whose look is picked by its segment's scenario; the meshes are made on the first copy and
-    /// shared by all later ones.
+    /// shared by all later ones. <paramref name="farGreen"/>: a lighter green look for far up the road (also at night
+    /// when the night has no look of its own).
     /// </summary>
     private static Template Item(string name, Func<Mesh> green, Func<Mesh> desert, float footprint, bool facesRoad = false,
-        Func<Mesh>? night = null, Material? nightMaterial = null)
+        Func<Mesh>? night = null, Material? nightMaterial = null, Func<Mesh>? farGreen = null)
     {
         var meshes = new Lazy<Mesh[]>(() =>
         {
@@ -76,15 +78,23 @@ public static class SceneryKit
             var d = desert();
             return [g, d, night?.Invoke() ?? g];
         });
+        var farMeshes = new Lazy<Mesh?[]>(() =>
+        {
+            var g = farGreen?.Invoke();
+            return [g, null, night == null ? g : null];
+        });
+        Preloads.Add(() => _ = farMeshes.Value);
         Preloads.Add(() => _ = meshes.Value);
         return new Template(name, root =>
         {
             var m = meshes.Value;
+            var far = farMeshes.Value;
             root.AddBehaviour(new MeshRenderer(m[0], Material));
             var variant = root.AddBehaviour(new SceneryVariant { footprint = footprint, facesRoad = facesRoad, keepInCanyon = footprint < SceneryVariant.FarFootprint });
             for (int s = 0; s < RoadKit.Scenarios; s++)
             {
                 variant.meshes[s] = m[s];
+                variant.farMeshes[s] = far[s];
                 variant.materials[s] = s == 2 && nightMaterial != null ? nightMaterial : Material;
             }
         });

@@ -16,6 +16,12 @@ public sealed class SceneryVariant : Behaviour
     public readonly Mesh?[] meshes = new Mesh?[RoadKit.Scenarios];
     public readonly Material?[] materials = new Material?[RoadKit.Scenarios];
 
+    /// <summary>Lighter looks drawn past <see cref="FarDistance"/> (null: the near one all the way).</summary>
+    public readonly Mesh?[] farMeshes = new Mesh?[RoadKit.Scenarios];
+
+    /// <summary>Past this the crowns' facets are a few pixels: coarser ones read the same.</summary>
+    public const float FarDistance = 80f;
+
     /// <summary>Half the item's width across the road; it keeps this much plus <see cref="Margin"/> off the barriers.</summary>
     public float footprint = 2f;
 
@@ -41,7 +47,10 @@ public sealed class SceneryVariant : Behaviour
         int scenario = Owner.GetBehaviourInParent<TrackSegment>()?.scenario ?? 0;
         var renderer = GetBehaviour<MeshRenderer>();
         if (renderer == null) return;
-        renderer.Mesh = meshes[scenario] ?? meshes[0];
+        bool own = meshes[scenario] != null;
+        renderer.Mesh = own ? meshes[scenario] : meshes[0];
+        renderer.FarMesh = own ? farMeshes[scenario] : farMeshes[0];
+        renderer.FarDistance = FarDistance;
         renderer.Material = materials[scenario] ?? materials[0];
     }
 
