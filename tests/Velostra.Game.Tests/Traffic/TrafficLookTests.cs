@@ -9,8 +9,8 @@ public class TrafficLookTests : GameTestBase
 {
     private static SceneObject Child(SceneObject parent, string name) => parent.Children.First(c => c.Name == name);
 
-    /// <summary>The far body must be the same car from afar: same size, same paint, only coarser wheels.</summary>
-    private static void AssertSameCarLighter(MeshRenderer r)
+    /// <summary>The far look must be the same thing from afar: same size, same colours, only coarser.</summary>
+    private static void AssertSameLookLighter(MeshRenderer r)
     {
         var near = r.Mesh!;
         var far = r.FarMesh!;
@@ -32,7 +32,7 @@ public class TrafficLookTests : GameTestBase
     {
         var car = TrafficKit.RegularCars()[index].Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
         var body = Child(car, "Body");
-        AssertSameCarLighter(body.GetBehaviour<MeshRenderer>()!);
+        AssertSameLookLighter(body.GetBehaviour<MeshRenderer>()!);
         foreach (string blink in new[] { "BlinkL", "BlinkR" })
             Assert.NotNull(Child(Child(body, blink), "Glow").GetBehaviour<MeshRenderer>());
     }
@@ -44,7 +44,7 @@ public class TrafficLookTests : GameTestBase
     public void A_big_vehicle_draws_a_lighter_body_far_ahead(int index)
     {
         var vehicle = TrafficKit.BigVehicles()[index].Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
-        AssertSameCarLighter(Child(vehicle, "Body").GetBehaviour<MeshRenderer>()!);
+        AssertSameLookLighter(Child(vehicle, "Body").GetBehaviour<MeshRenderer>()!);
     }
 
     public static TheoryData<int, string> DressedParts()
@@ -88,11 +88,20 @@ public class TrafficLookTests : GameTestBase
     }
 
     [Fact]
+    public void Barrels_draw_a_lighter_drum_far_ahead()
+    {
+        var template = HazardKit.Barrels("Barrels", new Vector2(-0.4f, 0f), new Vector2(0.4f, 0f));
+        var group = template.Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
+        foreach (var barrel in group.Children.Where(c => c.Name.StartsWith("Barrel")))
+            AssertSameLookLighter(barrel.GetBehaviour<MeshRenderer>()!);
+    }
+
+    [Fact]
     public void Frontage_road_cars_draw_the_lighter_body_far_ahead()
     {
         var road = SceneryTraffic.FrontageRoad("FrontageTraffic", 0).Copy(Vector3.Zero, Quaternion.Identity);
         var cars = road.Children.Where(c => c.Name.StartsWith("Car")).ToList();
         Assert.NotEmpty(cars);
-        foreach (var car in cars) AssertSameCarLighter(car.GetBehaviour<MeshRenderer>()!);
+        foreach (var car in cars) AssertSameLookLighter(car.GetBehaviour<MeshRenderer>()!);
     }
 }

@@ -49,7 +49,10 @@ public static class HazardKit
                 Size = new Vector3(0.6f, ObstacleModels.BarrelHeight, 0.6f),
                 Center = new Vector3(0f, ObstacleModels.BarrelHeight * 0.5f + 0.02f, 0f),
             });
-            barrel.AddBehaviour(new MeshRenderer(ObstacleModels.Barrel, Matte));
+            barrel.AddBehaviour(new MeshRenderer(ObstacleModels.Barrel, Matte)
+            {
+                FarMesh = ObstacleModels.FarBarrel, FarDistance = CarModels.FarBodyDistance,
+            });
             barrel.AddBehaviour<BlockadeShort>();
             barrel.AddBehaviour<AntyFlyScript>();
             TrafficEffects.Dust(barrel, "Dust", new Vector3(0f, 0.4f, 0f));

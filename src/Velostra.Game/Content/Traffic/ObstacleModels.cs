@@ -12,15 +12,20 @@ public static class ObstacleModels
     public const float MedianBlock = 3f, MedianGap = 0.06f;
 
     /// <summary>An orange drum with two white reflective bands.</summary>
-    public static Mesh Barrel => CarModels.Cached("barrel", () =>
+    public static Mesh Barrel => CarModels.Cached("barrel", () => BuildBarrel(12, "barrel"));
+
+    /// <summary>The drum with eight sides, for <see cref="CarModels.FarBodyDistance"/> and beyond.</summary>
+    public static Mesh FarBarrel => CarModels.Cached("far barrel", () => BuildBarrel(8, "far barrel"));
+
+    private static Mesh BuildBarrel(int sides, string name)
     {
         var b = new MeshBuilder();
-        b.Cylinder(new Vector3(0f, BarrelHeight * 0.5f, 0f), BarrelRadius, BarrelHeight, 12, Axis.Y, WorksOrange, WorksOrange * 0.8f);
+        b.Cylinder(new Vector3(0f, BarrelHeight * 0.5f, 0f), BarrelRadius, BarrelHeight, sides, Axis.Y, WorksOrange, WorksOrange * 0.8f);
         foreach (float y in new[] { 0.3f, 0.62f })
-            b.Cylinder(new Vector3(0f, y, 0f), BarrelRadius + 0.012f, 0.1f, 12, Axis.Y, White, White);
-        b.Cylinder(new Vector3(0f, 0.03f, 0f), BarrelRadius + 0.06f, 0.06f, 12, Axis.Y, Trim, Trim);
-        return b.Build("barrel");
-    });
+            b.Cylinder(new Vector3(0f, y, 0f), BarrelRadius + 0.012f, 0.1f, sides, Axis.Y, White, White);
+        b.Cylinder(new Vector3(0f, 0.03f, 0f), BarrelRadius + 0.06f, 0.06f, sides, Axis.Y, Trim, Trim);
+        return b.Build(name);
+    }
 
     /// <summary>A traffic cone on its square foot.</summary>
     public static Mesh Cone => CarModels.Cached("cone", () =>
