@@ -15,7 +15,7 @@ public static partial class CarBuilder
     {
         Rear(dark, lights, d, exhausts: !far);
         Front(dark, lights, d);
-        Underbody(dark, d, far ? Stations(d) : Slices(d));
+        Underbody(dark, d, Slices(d, far));
         Fenders(body, d);
         SpoilerOf(d.PaintedSpoiler ? body : dark, d);
         if (d.Scoop) Scoop(body, dark, d);
@@ -85,7 +85,7 @@ public static partial class CarBuilder
 
     /// <summary>
     /// Fills the space between the wheels so the arches show a dark well, not the road; it follows the body so it
-    /// never pokes through a low nose. Cut at every slice of the body, or (far) only at its stations.
+    /// never pokes through a low nose. Cut at the body's own slices, so over each arch a box reaches right up under it.
     /// </summary>
     private static void Underbody(MeshBuilder dark, CarDesign d, List<float> slices)
     {

@@ -86,8 +86,6 @@ public static partial class CarBuilder
         return z;
     }
 
-    private static List<float> Stations(CarDesign d) => d.Hull.Select(s => s.Z).ToList();
-
     private const float ArchGap = 0.07f;
 
     /// <summary>The section at z with its bottom lifted over the wheels.</summary>
