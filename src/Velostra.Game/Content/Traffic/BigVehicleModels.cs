@@ -22,11 +22,7 @@ public static class BigVehicleModels
     {
         var b = new MeshBuilder();
         float front = TruckLength * 0.5f;
-        b.Box(new Vector3(0f, 1.45f, front - 1.05f), new Vector3(Width, 1.9f, 2.0f), cab);
-        b.Box(new Vector3(0f, 1.75f, front - 0.04f), new Vector3(Width - 0.16f, 0.8f, 0.1f), Glass);
-        for (int side = -1; side <= 1; side += 2)
-            b.Box(new Vector3(side * (Width * 0.5f + 0.01f), 1.8f, front - 0.7f), new Vector3(0.04f, 0.7f, 0.9f), Glass);
-        b.Box(new Vector3(0f, 0.55f, front - 0.05f), new Vector3(Width - 0.1f, 0.3f, 0.14f), Trim);
+        Cab(b, cab, front);
         b.Box(new Vector3(0f, 0.55f, -1.1f), new Vector3(Width - 0.6f, 0.3f, 6.2f), Trim);
         float boxLength = TruckLength - 2.3f;
         float boxZ = -front + boxLength * 0.5f;
@@ -44,11 +40,7 @@ public static class BigVehicleModels
     {
         var b = new MeshBuilder();
         float front = TruckLength * 0.5f;
-        b.Box(new Vector3(0f, 1.45f, front - 1.05f), new Vector3(Width, 1.9f, 2.0f), cab);
-        b.Box(new Vector3(0f, 1.75f, front - 0.04f), new Vector3(Width - 0.16f, 0.8f, 0.1f), Glass);
-        for (int side = -1; side <= 1; side += 2)
-            b.Box(new Vector3(side * (Width * 0.5f + 0.01f), 1.8f, front - 0.7f), new Vector3(0.04f, 0.7f, 0.9f), Glass);
-        b.Box(new Vector3(0f, 0.55f, front - 0.05f), new Vector3(Width - 0.1f, 0.3f, 0.14f), Trim);
+        Cab(b, cab, front);
         b.Box(new Vector3(0f, 0.72f, -1.1f), new Vector3(Width - 0.5f, 0.24f, 6.2f), Trim);
         float tankLength = TruckLength - 2.5f;
         float tankZ = -front + tankLength * 0.5f + 0.1f;
@@ -113,6 +105,16 @@ public static class BigVehicleModels
         }
         return b.Build($"{name} lamps");
     });
+
+    /// <summary>The cab-over cab of a truck or tanker, with its windscreen, side windows and bumper.</summary>
+    private static void Cab(MeshBuilder b, ColorF cab, float front)
+    {
+        b.Box(new Vector3(0f, 1.45f, front - 1.05f), new Vector3(Width, 1.9f, 2.0f), cab);
+        b.Box(new Vector3(0f, 1.75f, front - 0.04f), new Vector3(Width - 0.16f, 0.8f, 0.1f), Glass);
+        for (int side = -1; side <= 1; side += 2)
+            b.Box(new Vector3(side * (Width * 0.5f + 0.01f), 1.8f, front - 0.7f), new Vector3(0.04f, 0.7f, 0.9f), Glass);
+        b.Box(new Vector3(0f, 0.55f, front - 0.05f), new Vector3(Width - 0.1f, 0.3f, 0.14f), Trim);
+    }
 
     private static void Axle(MeshBuilder b, float z, float radius, bool far)
     {
