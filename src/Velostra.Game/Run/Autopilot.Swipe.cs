@@ -18,8 +18,8 @@ public sealed partial class Autopilot
     /// </summary>
     public const float SwipeOverlap = 1.2f;
 
-    /// <summary>True while the car is being steered to a point beside a car.</summary>
-    private bool Swipe(float x)
+    /// <summary>Aims the car into the side of a car driving alongside, while the road allows.</summary>
+    private void Swipe(float x)
     {
         if (_swiping != null && (!_swiping.Enabled || _swiping.Owner.IsDestroyed))
         {
@@ -28,14 +28,13 @@ public sealed partial class Autopilot
             _nextSwipe = Time.GameTime + swipePause;
         }
         if (_swiping == null && Time.GameTime >= _nextSwipe) _swiping = FindVictim(x);
-        if (_swiping == null) return false;
+        if (_swiping == null) return;
         if (!FindAgain(_swiping, out float side) || !Calm())
         {
             _swiping = null;
-            return false;
+            return;
         }
         target = side < targetLane ? side + SwipeGap : side - SwipeGap;
-        return false;
     }
 
     /// <summary>Seconds the lane ahead must stay clear of anything deadly for a swipe to be worth it.</summary>
@@ -44,8 +43,8 @@ public sealed partial class Autopilot
     private bool Calm() => Clear(targetLane - 1.3f, targetLane + 1.3f, 0f, swipeCalm, soft: false) >= swipeCalm;
 
     /// <summary>
-    /// A regular car one lane over, going the car's way, that the car will draw level with about the time a
-    /// sideways shove takes, while the lane ahead is calm.
+    /// A regular car one lane over, going the car's way, whose tail the car's nose has passed with time left for
+    /// the shove, while the lane ahead is calm.
     /// </summary>
     private BotCar? FindVictim(float x)
     {

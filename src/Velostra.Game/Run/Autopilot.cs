@@ -74,7 +74,8 @@ public sealed partial class Autopilot : Behaviour
         MeasureCrossing(controls);
         targetLane = ChooseLane(controls.currX);
         target = targetLane;
-        bool hover = ClosePass(controls.currX) || Swipe(controls.currX);
+        bool hover = ClosePass(controls.currX);
+        if (!hover) Swipe(controls.currX);
         Steer(controls, target, hover);
     }
 
