@@ -30,7 +30,7 @@ public sealed partial class Autopilot
         if (_passing == null || !Beside(_passing, out float side)) return false;
         float spot = side < targetLane ? side + PassGap : side - PassGap;
         float w = HalfWidth + margin;
-        if (Clear(spot - w, spot + w, 0f, passCalm, soft: false, except: _passing) < passCalm)
+        if (Clear(spot - w, spot + w, 0f, passCalm, except: _passing) < passCalm)
         {
             _passing = null;
             return false;

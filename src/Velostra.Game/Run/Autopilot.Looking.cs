@@ -255,21 +255,20 @@ public sealed partial class Autopilot
     }
 
     /// <summary>
-    /// The first moment in [from, to] seconds that something lies across [left, right] where the car will be;
-    /// <see cref="horizon"/> when nothing does. Soft things count as if met a little later.
+    /// The first moment in [from, to] seconds that something deadly lies across [left, right] where the car will
+    /// be (<paramref name="except"/> aside); <see cref="horizon"/> when nothing does.
     /// </summary>
-    private float Clear(float left, float right, float from, float to, bool soft, BotCar? except = null)
+    private float Clear(float left, float right, float from, float to, BotCar? except = null)
     {
         float first = horizon;
         for (int i = 0; i < _count; i++)
         {
             ref readonly var h = ref _hazards[i];
-            if ((!h.Deadly && !soft) || h.Rammable || (except != null && h.Car == except)) continue;
+            if (!h.Deadly || (except != null && h.Car == except)) continue;
             if (!Meets(h, from, to, out float enter, out float leave)) continue;
             float a = h.ShiftAt(enter), b = h.ShiftAt(leave);
             if (h.Right + MathF.Max(a, b) < left || h.Left + MathF.Min(a, b) > right) continue;
-            float t = h.Deadly ? enter : enter + softDelay;
-            if (t < first) first = t;
+            if (enter < first) first = enter;
         }
         return first;
     }

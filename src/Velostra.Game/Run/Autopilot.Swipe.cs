@@ -40,7 +40,7 @@ public sealed partial class Autopilot
     /// <summary>Seconds the lane ahead must stay clear of anything deadly for a swipe to be worth it.</summary>
     public float swipeCalm = 1.6f;
 
-    private bool Calm() => Clear(targetLane - 1.3f, targetLane + 1.3f, 0f, swipeCalm, soft: false) >= swipeCalm;
+    private bool Calm() => Clear(targetLane - 1.3f, targetLane + 1.3f, 0f, swipeCalm) >= swipeCalm;
 
     /// <summary>
     /// A regular car one lane over, going the car's way, whose tail the car's nose has passed with time left for
