@@ -28,6 +28,12 @@ public sealed partial class Autopilot
         if (_passing != null && !Beside(_passing, out _)) _passing = null;
         _passing ??= FindOncoming(x);
         if (_passing == null || !Beside(_passing, out float side)) return false;
+        // The plan moved on: the car is no longer one lane over, and its spot may lie across its path.
+        if (!OneLaneOver(side))
+        {
+            _passing = null;
+            return false;
+        }
         float spot = side < targetLane ? side + PassGap : side - PassGap;
         float w = HalfWidth + margin;
         if (Clear(spot - w, spot + w, 0f, passCalm, except: _passing) < passCalm)
@@ -48,14 +54,15 @@ public sealed partial class Autopilot
             ref readonly var h = ref _hazards[i];
             var car = h.Car;
             if (car == null || !h.Rammable || !car.isReversed) continue;
-            float centre = (h.Left + h.Right) * 0.5f;
-            if (MathF.Abs(MathF.Abs(centre - targetLane) - 2f) > 0.3f) continue;
+            if (!OneLaneOver((h.Left + h.Right) * 0.5f)) continue;
             float closing = _speed - h.Speed;
             float meet = (h.Rear - HalfLength) / MathF.Max(closing, 1f);
             if (meet > 0f && meet < passLead) return car;
         }
         return null;
     }
+
+    private bool OneLaneOver(float centre) => MathF.Abs(MathF.Abs(centre - targetLane) - 2f) <= 0.3f;
 
     /// <summary>The lateral centre of the car's own volume, while the car has not yet gone by.</summary>
     private bool Beside(BotCar car, out float centre)
