@@ -96,13 +96,17 @@ public sealed partial class Autopilot : Behaviour
     /// </summary>
     private float ChooseLane(float x)
     {
-        if (holdMeter && (Kyrex.instance?.currPoints ?? 0f) > 0f && SafestOncoming(x) is float holding) return holding;
+        // Seconds each lane stays clear, less a small cost for moving far: swept once a frame.
+        Span<float> clear = stackalloc float[Lanes.Length];
+        for (int i = 0; i < Lanes.Length; i++) clear[i] = Sweep(x, Lanes[i]) - 0.08f * MathF.Abs(Lanes[i] - x);
+        if (holdMeter && (Kyrex.instance?.currPoints ?? 0f) > 0f && SafestOncoming(clear) is float holding) return holding;
         Span<float> safe = stackalloc float[Lanes.Length];
         int count = 0;
         float best = targetLane, bestScore = float.MinValue;
-        foreach (float lane in Lanes)
+        for (int i = 0; i < Lanes.Length; i++)
         {
-            float score = LaneScore(x, lane);
+            float lane = Lanes[i];
+            float score = clear[i] - SidePenalty(lane);
             if (lane == targetLane) score += stickiness;
             if (score >= keepClear) safe[count++] = lane;
             if (score > bestScore)
@@ -122,30 +126,24 @@ public sealed partial class Autopilot : Behaviour
     /// The oncoming lanes keep the meter from draining: while it holds points, the one of them that stays clear
     /// longest, if any stays clear long enough.
     /// </summary>
-    private float? SafestOncoming(float x)
+    private float? SafestOncoming(ReadOnlySpan<float> clear)
     {
         float? best = null;
         float bestClear = holdClear;
-        foreach (float lane in Lanes)
+        for (int i = 0; i < Lanes.Length; i++)
         {
+            float lane = Lanes[i];
             if (lane >= 0f) continue;
-            float clear = Sweep(x, lane) - 0.08f * MathF.Abs(lane - x) + (lane == targetLane ? stickiness : 0f);
-            if (clear < bestClear) continue;
+            float c = clear[i] + (lane == targetLane ? stickiness : 0f);
+            if (c < bestClear) continue;
             best = lane;
-            bestClear = clear;
+            bestClear = c;
         }
         return best;
     }
 
-    /// <summary>Seconds the way over to the lane and the lane itself stay clear, less small costs for moving far or onto the other side.</summary>
-    private float LaneScore(float x, float lane)
-    {
-        float score = Sweep(x, lane);
-        score -= 0.08f * MathF.Abs(lane - x);
-        if (lane < 0f) score -= 0.5f;
-        else if (lane == 0f) score -= 0.25f;
-        return score;
-    }
+    /// <summary>The small cost of a plan onto the centre line or the other side of the road.</summary>
+    private static float SidePenalty(float lane) => lane < 0f ? 0.5f : lane == 0f ? 0.25f : 0f;
 
     /// <summary>
     /// Presses towards the point while the car would stop short of it, lets go once it would coast there (the
