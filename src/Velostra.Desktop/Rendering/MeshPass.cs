@@ -62,6 +62,7 @@ internal sealed class MeshPass : IDisposable
                 continue;
             }
             var mesh = r.MeshAt(depth)!;
+            if (mesh.TriangleCount == 0) continue;
             if (r.Material.IsBlended) _blended.Add(-DepthBits(depth), r, mesh);
             else _opaque.Add(OpaqueKey(r, depth), r, mesh);
         }

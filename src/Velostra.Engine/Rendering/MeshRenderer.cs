@@ -19,16 +19,32 @@ public sealed class MeshRenderer : Behaviour, IRegistryItem
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
 
-    /// <summary>
-    /// A lighter look drawn instead of <see cref="Mesh"/> past <see cref="FarDistance"/> in front of the camera, where
-    /// the detail is smaller than a pixel (coins far up the road). Null: always <see cref="Mesh"/>.
-    /// </summary>
-    public Mesh? FarMesh { get; set; }
+    private FarLook[] _farLooks = [];
 
-    public float FarDistance { get; set; } = float.PositiveInfinity;
+    /// <summary>
+    /// Lighter looks for far up the road, where detail is smaller than a pixel (coins, cars, trees far ahead): past a
+    /// look's distance in front of the camera its mesh is drawn instead of <see cref="Mesh"/>. Kept nearest first;
+    /// an empty mesh draws nothing there (a wheel lost in the body's silhouette).
+    /// </summary>
+    public FarLook[] FarLooks
+    {
+        get => _farLooks;
+        set
+        {
+            var looks = (FarLook[])value.Clone();
+            Array.Sort(looks, static (a, b) => a.Distance.CompareTo(b.Distance));
+            _farLooks = looks;
+        }
+    }
 
     /// <summary>The mesh to draw at <paramref name="depth"/> in front of the camera.</summary>
-    public Mesh? MeshAt(float depth) => FarMesh != null && depth > FarDistance ? FarMesh : Mesh;
+    public Mesh? MeshAt(float depth)
+    {
+        var mesh = Mesh;
+        var looks = _farLooks;
+        for (int i = 0; i < looks.Length && depth > looks[i].Distance; i++) mesh = looks[i].Mesh;
+        return mesh;
+    }
 
     /// <summary>Hides the mesh without stopping the behaviour (blinking, pooled props).</summary>
     public bool Visible { get; set; } = true;
@@ -66,3 +82,6 @@ public sealed class MeshRenderer : Behaviour, IRegistryItem
     protected internal override void OnShow() => GameEngine.Current.Rendering.Renderers.Add(this);
     protected internal override void OnHide() => GameEngine.Current.Rendering.Renderers.Remove(this);
 }
+
+/// <summary>A mesh drawn past <see cref="Distance"/> in front of the camera instead of a nearer look.</summary>
+public readonly record struct FarLook(float Distance, Mesh Mesh);

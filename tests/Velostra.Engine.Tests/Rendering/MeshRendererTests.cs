@@ -8,16 +8,27 @@ public class MeshRendererTests
     private static readonly Mesh Near = new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build("near");
     private static readonly Mesh Far = new MeshBuilder().Plane(Vector3.Zero, Vector2.One).Build("far");
 
+    private static readonly Mesh Distant = new MeshBuilder().Plane(Vector3.Zero, Vector2.One).Build("distant");
+
     [Theory]
-    [InlineData(true, 10f, 5f, "near")]
-    [InlineData(true, 10f, 10f, "near")] // at the distance itself the full look still shows
-    [InlineData(true, 10f, 10.5f, "far")]
-    [InlineData(true, 10f, -30f, "near")] // behind the camera (culled anyway)
-    [InlineData(false, 10f, 500f, "near")] // no far look: always the mesh
-    [InlineData(true, float.PositiveInfinity, 1e9f, "near")] // the default distance never switches
-    public void Draws_the_far_mesh_only_past_the_far_distance(bool hasFar, float farDistance, float depth, string expected)
+    [InlineData(5f, "near")]
+    [InlineData(10f, "near")] // at the distance itself the nearer look still shows
+    [InlineData(10.5f, "far")]
+    [InlineData(40f, "far")]
+    [InlineData(40.5f, "distant")]
+    [InlineData(1e9f, "distant")]
+    [InlineData(-30f, "near")] // behind the camera (culled anyway)
+    public void Draws_each_far_look_past_its_distance(float depth, string expected)
     {
-        var r = new MeshRenderer(Near, new Material()) { FarMesh = hasFar ? Far : null, FarDistance = farDistance };
+        // Given out of order: the renderer keeps them nearest first.
+        var r = new MeshRenderer(Near, new Material()) { FarLooks = [new(40f, Distant), new(10f, Far)] };
         Assert.Equal(expected, r.MeshAt(depth)!.Name);
+    }
+
+    [Fact]
+    public void Without_far_looks_the_mesh_shows_at_every_distance()
+    {
+        var r = new MeshRenderer(Near, new Material());
+        Assert.Same(Near, r.MeshAt(1e9f));
     }
 }

@@ -199,6 +199,39 @@ public class RoadKitTests : GameTestBase
         }
     }
 
+    /// <summary>
+    /// Far ahead only the props lose parts (posts, small lamps), and only parts: what is left is the near mesh's
+    /// own geometry, no bigger than it. Surfaces and lights draw the same at every distance.
+    /// </summary>
+    [Theory, MemberData(nameof(AllSegments))]
+    public void Far_ahead_only_the_props_drop_their_small_parts(int scenario, string list, int index)
+    {
+        foreach (var r in Renderers(Get(scenario, list, index).Copy()))
+        {
+            if (!r.Mesh!.Name.EndsWith(".Props"))
+            {
+                Assert.Empty(r.FarLooks);
+                continue;
+            }
+            foreach (var (distance, far) in r.FarLooks)
+            {
+                Assert.Equal(SegmentAssembly.FarPropsDistance, distance);
+                Assert.InRange(far.TriangleCount, 0, r.Mesh.TriangleCount - 1);
+                var near = r.Mesh.Positions.ToHashSet();
+                Assert.All(far.Positions, p => Assert.Contains(p, near));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_hedgerow_far_ahead_keeps_its_hedges_and_drops_its_posts()
+    {
+        var props = Renderers(Get(0, "Forward", 4).Copy()).Single(r => r.Mesh!.Name.EndsWith(".Props"));
+        var far = Assert.Single(props.FarLooks).Mesh;
+        Assert.InRange(far.TriangleCount, props.Mesh!.TriangleCount / 2, props.Mesh.TriangleCount * 3 / 4);
+        Assert.Equal(props.Mesh.BoundsMax.Y, far.BoundsMax.Y, 2);
+    }
+
     private static List<MeshRenderer> Renderers(SceneObject root)
     {
         var list = new List<MeshRenderer>();

@@ -168,14 +168,13 @@ public class SceneryTests : GameTestBase
         var (green, _) = Road(0, "Forward");
         var r = Place(template, green, true, 5f).GetBehaviour<MeshRenderer>()!;
         var near = r.Mesh!;
-        var far = r.FarMesh!;
-        Assert.NotNull(far);
-        Assert.Equal(SceneryVariant.FarDistance, r.FarDistance);
+        var (farDistance, far) = Assert.Single(r.FarLooks);
+        Assert.Equal(SceneryVariant.FarDistance, farDistance);
         Assert.True(far.TriangleCount < near.TriangleCount * 0.8f, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
         Vector3 nearSize = near.BoundsMax - near.BoundsMin, farSize = far.BoundsMax - far.BoundsMin;
         Assert.True(Vector3.Distance(nearSize, farSize) < nearSize.Length() * 0.12f, $"{nearSize} vs {farSize}");
         Assert.True(Vector3.Distance(MeanColour(near), MeanColour(far)) < 0.04f, $"{MeanColour(near)} vs {MeanColour(far)}");
         var (desert, _) = Road(1, "Forward");
-        Assert.Null(Place(template, desert, true, 5f).GetBehaviour<MeshRenderer>()!.FarMesh);
+        Assert.Empty(Place(template, desert, true, 5f).GetBehaviour<MeshRenderer>()!.FarLooks);
     }
 }

@@ -18,15 +18,22 @@ public class PickupLookTests : PowerUpTest
     {
         var r = Look(PickupTemplates.Coin, "coin");
         var near = r.Mesh!;
-        var far = r.FarMesh!;
-        Assert.NotNull(far);
+        Assert.Equal(2, r.FarLooks.Length);
+        var (farDistance, far) = r.FarLooks[0];
+        var (distantDistance, distant) = r.FarLooks[1];
         Assert.True(far.TriangleCount * 3 < near.TriangleCount * 2, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
-        Assert.Equal(near.BoundsMax.X, far.BoundsMax.X, 3);
-        Assert.Equal(near.BoundsMax.Z, far.BoundsMax.Z, 3);
-        Assert.InRange(near.BoundsMax.Y - far.BoundsMax.Y, 0f, 0.01f); // a coarser rim sits at most a hair inside
+        Assert.True(distant.TriangleCount * 3 < far.TriangleCount, $"{distant.TriangleCount} vs {far.TriangleCount} triangles");
+        foreach (var look in new[] { far, distant })
+        {
+            Assert.InRange(near.BoundsMax.X - look.BoundsMax.X, 0f, 0.05f); // eight sides stand a little inside the round
+            Assert.Equal(near.BoundsMax.Z, look.BoundsMax.Z, 3);
+            Assert.InRange(near.BoundsMax.Y - look.BoundsMax.Y, 0f, 0.01f);
+            Assert.True(look.Colors.ToHashSet().IsSubsetOf(near.Colors), "no colour the coin never had");
+        }
         Assert.True(near.Colors.ToHashSet().SetEquals(far.Colors), "the same gold, rim and star colours");
-        Assert.Same(near, r.MeshAt(r.FarDistance));
-        Assert.Same(far, r.MeshAt(r.FarDistance + 1f));
+        Assert.Same(near, r.MeshAt(farDistance));
+        Assert.Same(far, r.MeshAt(farDistance + 1f));
+        Assert.Same(distant, r.MeshAt(distantDistance + 1f));
     }
 
     [Theory]
@@ -35,6 +42,6 @@ public class PickupLookTests : PowerUpTest
     public void Gems_and_thrown_coins_keep_one_look(string kind, string child)
     {
         var template = kind == "gem" ? PickupTemplates.Gem : PickupTemplates.ThrownCoin;
-        Assert.Null(Look(template, child).FarMesh);
+        Assert.Empty(Look(template, child).FarLooks);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Cars;
 using Velostra.Game.Content.Traffic;
 
 namespace Velostra.Game.Tests.Traffic;
@@ -9,17 +10,28 @@ public class TrafficLookTests : GameTestBase
 {
     private static SceneObject Child(SceneObject parent, string name) => parent.Children.First(c => c.Name == name);
 
-    /// <summary>The far look must be the same thing from afar: same size, same colours, only coarser.</summary>
-    private static void AssertSameLookLighter(MeshRenderer r)
+    /// <summary>
+    /// The far looks must be the same thing from afar: the far one with the same size and colours, only coarser; the
+    /// distant one lighter still, about the same size, with no colour the car never had.
+    /// </summary>
+    private static void AssertSameLookLighter(MeshRenderer r, float distantSizeTolerance = 0.05f)
     {
+        Assert.Equal([CarModels.FarBodyDistance, CarModels.DistantBodyDistance], r.FarLooks.Select(l => l.Distance));
         var near = r.Mesh!;
-        var far = r.FarMesh!;
-        Assert.NotNull(far);
+        var far = r.FarLooks[0].Mesh;
+        var distant = r.FarLooks[1].Mesh;
         Assert.True(far.TriangleCount < near.TriangleCount * 3 / 4, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
-        Assert.True(Vector3.Distance(near.BoundsMin, far.BoundsMin) < 0.02f, $"{near.BoundsMin} vs {far.BoundsMin}");
-        Assert.True(Vector3.Distance(near.BoundsMax, far.BoundsMax) < 0.02f, $"{near.BoundsMax} vs {far.BoundsMax}");
+        Assert.True(distant.TriangleCount < far.TriangleCount * 3 / 4, $"{distant.TriangleCount} vs {far.TriangleCount} triangles");
+        AssertSameBounds(near, far, 0.02f);
+        AssertSameBounds(near, distant, distantSizeTolerance);
         Assert.True(near.Colors.ToHashSet().SetEquals(far.Colors), "the same paint, glass, trim and wheel colours");
-        Assert.Equal(CarModels.FarBodyDistance, r.FarDistance);
+        Assert.True(distant.Colors.ToHashSet().IsSubsetOf(near.Colors), "no new colours");
+    }
+
+    private static void AssertSameBounds(Mesh near, Mesh look, float tolerance)
+    {
+        Assert.True(Vector3.Distance(near.BoundsMin, look.BoundsMin) < tolerance, $"{near.BoundsMin} vs {look.BoundsMin}");
+        Assert.True(Vector3.Distance(near.BoundsMax, look.BoundsMax) < tolerance, $"{near.BoundsMax} vs {look.BoundsMax}");
     }
 
     [Theory]
@@ -57,23 +69,31 @@ public class TrafficLookTests : GameTestBase
     }
 
     /// <summary>
-    /// The taxi and the police car (0, 1) keep the parts the game reads, and each draws a lighter look far ahead:
-    /// no colour it never had, and the same size (dropped exhausts may shorten the trim a little).
+    /// The taxi and the police car (0, 1) keep the parts the game reads, and each draws lighter looks far ahead: no
+    /// colour it never had, never outside the near part, and the same size (dropped exhausts may shorten the trim a
+    /// little; the distant trim is glass and lamps only, the underbody being hidden by then).
     /// </summary>
     [Theory, MemberData(nameof(DressedParts))]
     public void A_dressed_car_draws_each_part_lighter_far_ahead(int index, string part)
     {
         var car = TrafficKit.RegularCars()[index].Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
         var r = car.FindDescendant(part)!.GetBehaviour<MeshRenderer>()!;
+        Assert.Equal([CarKit.FarDistance, CarKit.DistantDistance], r.FarLooks.Select(l => l.Distance));
         var near = r.Mesh!;
-        var far = r.FarMesh!;
-        Assert.NotNull(far);
-        Assert.True(far.TriangleCount < near.TriangleCount * 0.85f, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
-        Assert.True(far.Colors.ToHashSet().IsSubsetOf(near.Colors), "no new colours");
-        Vector3 nearSize = near.BoundsMax - near.BoundsMin, farSize = far.BoundsMax - far.BoundsMin;
-        Assert.True(Vector3.Distance(nearSize, farSize) < 0.15f, $"{nearSize} vs {farSize}");
-        Assert.True(Vector3.Distance(near.BoundsCenter, far.BoundsCenter) < 0.1f, $"{near.BoundsCenter} vs {far.BoundsCenter}");
-        Assert.Equal(CarModels.FarBodyDistance, r.FarDistance);
+        var lighter = near;
+        foreach (var (_, look) in r.FarLooks)
+        {
+            Assert.True(look.TriangleCount < lighter.TriangleCount * 0.85f, $"{look.TriangleCount} vs {lighter.TriangleCount} triangles");
+            Assert.True(look.Colors.ToHashSet().IsSubsetOf(near.Colors), "no new colours");
+            var margin = new Vector3(0.02f);
+            Assert.True(Vector3.Min(look.BoundsMin, near.BoundsMin - margin) == near.BoundsMin - margin, $"{look.BoundsMin} below {near.BoundsMin}");
+            Assert.True(Vector3.Max(look.BoundsMax, near.BoundsMax + margin) == near.BoundsMax + margin, $"{look.BoundsMax} above {near.BoundsMax}");
+            lighter = look;
+            if (part == "trim" && look != r.FarLooks[0].Mesh) continue;
+            Vector3 nearSize = near.BoundsMax - near.BoundsMin, size = look.BoundsMax - look.BoundsMin;
+            Assert.True(Vector3.Distance(nearSize, size) < 0.15f, $"{nearSize} vs {size}");
+            Assert.True(Vector3.Distance(near.BoundsCenter, look.BoundsCenter) < 0.1f, $"{near.BoundsCenter} vs {look.BoundsCenter}");
+        }
     }
 
     /// <summary>Paint, glass and the police livery's black ends must all still show far ahead.</summary>
@@ -84,7 +104,8 @@ public class TrafficLookTests : GameTestBase
     {
         var car = TrafficKit.RegularCars()[index].Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
         var r = car.FindDescendant("body")!.GetBehaviour<MeshRenderer>()!;
-        Assert.True(r.Mesh!.Colors.ToHashSet().SetEquals(r.FarMesh!.Colors), "the same body colours");
+        foreach (var (_, look) in r.FarLooks)
+            Assert.True(r.Mesh!.Colors.ToHashSet().SetEquals(look.Colors), "the same body colours");
     }
 
     [Fact]
@@ -93,7 +114,7 @@ public class TrafficLookTests : GameTestBase
         var template = HazardKit.Barrels("Barrels", new Vector2(-0.4f, 0f), new Vector2(0.4f, 0f));
         var group = template.Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity);
         foreach (var barrel in group.Children.Where(c => c.Name.StartsWith("Barrel")))
-            AssertSameLookLighter(barrel.GetBehaviour<MeshRenderer>()!);
+            AssertSameLookLighter(barrel.GetBehaviour<MeshRenderer>()!, distantSizeTolerance: 0.1f); // no foot ring
     }
 
     [Fact]

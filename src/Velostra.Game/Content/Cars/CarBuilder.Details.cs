@@ -11,11 +11,11 @@ public static partial class CarBuilder
     private static readonly ColorF Chrome = new(0.7f, 0.72f, 0.76f);
     private static readonly ColorF Amber = new(1f, 0.6f, 0.1f);
 
-    private static void Details(MeshBuilder body, MeshBuilder dark, MeshBuilder lights, CarDesign d, bool far)
+    private static void Details(MeshBuilder body, MeshBuilder dark, MeshBuilder lights, CarDesign d, Detail detail)
     {
-        Rear(dark, lights, d, exhausts: !far);
+        Rear(dark, lights, d, exhausts: detail == Detail.Near);
         Front(dark, lights, d);
-        Underbody(dark, d, Slices(d, far));
+        Underbody(dark, d, Slices(d, detail));
         Fenders(body, d);
         SpoilerOf(d.PaintedSpoiler ? body : dark, d);
         if (d.Scoop) Scoop(body, dark, d);
@@ -59,6 +59,17 @@ public static partial class CarBuilder
             dark.Cylinder(new Vector3(x, s.Bottom + 0.06f, z - 0.05f), 0.05f, 0.14f, 8, Axis.Z, Chrome, Black);
         if (d.Cabin != Cabin.Open)
             lights.Box(new Vector3(0, d.RoofHeight - 0.04f, d.RoofRear - 0.04f), new Vector3(0.4f, 0.035f, 0.03f), TailRed);
+    }
+
+    /// <summary>From afar: one strip of tail lamps and one of head lamps, where the near lamps sit.</summary>
+    private static void LampStrips(MeshBuilder lights, CarDesign d)
+    {
+        var rear = d.Hull[0];
+        float rearY = rear.Belt + (rear.Top - rear.Belt) * 0.25f;
+        lights.Box(new Vector3(0, rearY, d.RearZ - 0.012f), new Vector3(rear.HalfWidth * 2f - 0.16f, 0.1f, 0.04f), TailRed);
+        var front = d.Hull[^1];
+        float frontY = front.Belt + (front.Top - front.Belt) * 0.3f;
+        lights.Box(new Vector3(0, frontY, d.FrontZ + 0.012f), new Vector3(front.HalfWidth * 2f - 0.2f, 0.085f, 0.04f), Headlight);
     }
 
     private static float[] ExhaustPositions(int count, float w) => count switch

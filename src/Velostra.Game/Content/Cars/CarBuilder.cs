@@ -23,28 +23,27 @@ public static partial class CarBuilder
     public static readonly ColorF Tyre = new(0.07f, 0.07f, 0.075f);
     private static readonly Vector3 BakeLight = new(0.3f, 0.85f, -0.45f);
 
-    public static CarMeshes Build(CarDesign d) => Build(d, far: false);
-
     /// <summary>
-    /// The car for far up the road, where its fine detail is under a pixel: wheel arches cut in fewer slices, trim
-    /// without exhausts and with a coarser underbody, eight-sided wheels with half the spokes.
+    /// The car in a detail: near, all of it; far up the road, where fine detail is under a pixel, wheel arches cut
+    /// in fewer slices, trim without exhausts and with a coarser underbody, eight-sided wheels with half the spokes;
+    /// distant, a few pixels wide, the hull at its stations only, glass without pillars, one strip of lamps at
+    /// each end and plain six-sided tyres.
     /// </summary>
-    public static CarMeshes BuildFar(CarDesign d) => Build(d, far: true);
-
-    private static CarMeshes Build(CarDesign d, bool far)
+    public static CarMeshes Build(CarDesign d, Detail detail = Detail.Near)
     {
         var body = new MeshBuilder();
         var dark = new MeshBuilder();
         var lights = new MeshBuilder();
-        Hull(body, d, far);
-        Glasshouse(body, dark, d);
-        Details(body, dark, lights, d, far);
-        string name = far ? $"{d.Name} far" : d.Name;
+        Hull(body, d, detail);
+        Glasshouse(body, dark, d, pillars: detail != Detail.Distant);
+        if (detail == Detail.Distant) LampStrips(lights, d);
+        else Details(body, dark, lights, d, detail);
+        string name = d.Name + detail.Suffix();
         var trim = new MeshBuilder();
         trim.Merge(dark.Build($"{name}.dark", flatShaded: true).Bake(BakeLight, 0.55f));
         trim.Merge(lights.Build($"{name}.lights"));
         return new CarMeshes(body.Build($"{name}.body", flatShaded: true), trim.Build($"{name}.trim"),
-            Axle(d, d.WheelRadius, $"{name}.wheelsF", far), Axle(d, d.RearWheel, $"{name}.wheelsB", far));
+            Axle(d, d.WheelRadius, $"{name}.wheelsF", detail), Axle(d, d.RearWheel, $"{name}.wheelsB", detail));
     }
 
     // --- body --------------------------------------------------------------------------------------------------
@@ -70,15 +69,16 @@ public static partial class CarBuilder
     private static readonly float[] ArchPoints = [-1f, -0.8f, -0.5f, -0.2f, 0.2f, 0.5f, 0.8f, 1f];
     private static readonly float[] FarArchPoints = [-1f, -0.6f, 0f, 0.6f, 1f];
 
-    /// <summary>Where the body is sliced: every station plus points round each wheel arch (fewer far).</summary>
-    private static List<float> Slices(CarDesign d, bool far = false)
+    /// <summary>Where the body is sliced: every station plus points round each wheel arch (fewer far, none distant).</summary>
+    private static List<float> Slices(CarDesign d, Detail detail = Detail.Near)
     {
         var z = new List<float>();
         foreach (var s in d.Hull) z.Add(s.Z);
+        float[] archPoints = detail switch { Detail.Near => ArchPoints, Detail.Far => FarArchPoints, _ => [] };
         foreach (var (axle, r) in (ReadOnlySpan<(float, float)>)[(d.FrontAxle, d.WheelRadius), (d.RearAxle, d.RearWheel)])
         {
             float arch = r + ArchGap;
-            foreach (float k in far ? FarArchPoints : ArchPoints) z.Add(axle + k * arch);
+            foreach (float k in archPoints) z.Add(axle + k * arch);
         }
         z.Sort();
         for (int i = z.Count - 1; i > 0; i--)
@@ -114,9 +114,9 @@ public static partial class CarBuilder
         for (int i = 0; i < 5; i++) ring[9 - i] = ring[i] with { X = -ring[i].X };
     }
 
-    private static void Hull(MeshBuilder b, CarDesign d, bool far)
+    private static void Hull(MeshBuilder b, CarDesign d, Detail detail)
     {
-        var slices = Slices(d, far);
+        var slices = Slices(d, detail);
         Span<Vector3> a = stackalloc Vector3[10];
         Span<Vector3> c = stackalloc Vector3[10];
         Ring(Sliced(d, slices[0]), a);
@@ -149,7 +149,7 @@ public static partial class CarBuilder
 
     // --- glasshouse --------------------------------------------------------------------------------------------
 
-    private static void Glasshouse(MeshBuilder body, MeshBuilder dark, CarDesign d)
+    private static void Glasshouse(MeshBuilder body, MeshBuilder dark, CarDesign d, bool pillars)
     {
         if (d.Cabin == Cabin.Open)
         {
@@ -165,7 +165,7 @@ public static partial class CarBuilder
         float roofLift = d.Cabin == Cabin.Canopy ? 0.02f : 0.055f;
         body.TaperedBox(new Vector3(0, d.RoofHeight - 0.01f, roofMid), new Vector2(d.RoofHalfWidth * 2f + 0.05f, roofLength + 0.06f),
             new Vector2(d.RoofHalfWidth * 2f - 0.1f, roofLength - 0.16f), roofLift, default, BoxFaceColors.All(Paint));
-        if (d.Cabin == Cabin.Canopy) return;
+        if (d.Cabin == Cabin.Canopy || !pillars) return;
         Pillars(body, d, roofMid);
     }
 
@@ -214,9 +214,16 @@ public static partial class CarBuilder
     // --- wheels ------------------------------------------------------------------------------------------------
 
     /// <summary>Both wheels of an axle, centred on it, so spinning about x turns them in place.</summary>
-    private static Mesh Axle(CarDesign d, float radius, string name, bool far)
+    private static Mesh Axle(CarDesign d, float radius, string name, Detail detail)
     {
         var b = new MeshBuilder();
+        if (detail == Detail.Distant)
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                b.Cylinder(new Vector3(side * d.Track, 0, 0), radius, d.WheelWidth, 6, Axis.X, Tyre);
+            return b.Build(name, flatShaded: true);
+        }
+        bool far = detail == Detail.Far;
         var rimDark = d.Rim * 0.3f;
         int spokes = far ? (d.Spokes + 1) / 2 : d.Spokes;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])

@@ -66,32 +66,42 @@ public static class CarKit
     /// <summary>Where a taxi or police car in traffic switches to its far look, as the other traffic cars do.</summary>
     public const float FarDistance = 45f;
 
+    /// <summary>Where it switches on to its distant look, as the other traffic cars do.</summary>
+    public const float DistantDistance = 80f;
+
+    /// <summary>A car's meshes in the detail for each distance from the camera.</summary>
+    private sealed record Looks(CarMeshes Near, CarMeshes Far, CarMeshes Distant);
+
     /// <summary>
-    /// Builds the car's parts under <paramref name="root"/>; returns the body. With <paramref name="far"/> every part
-    /// draws its far look past <see cref="FarDistance"/>.
+    /// Builds the car's parts under <paramref name="root"/>; returns the body. With <paramref name="looks"/> every
+    /// part draws its far look past <see cref="FarDistance"/> and its distant one past <see cref="DistantDistance"/>.
     /// </summary>
-    private static SceneObject Assemble(SceneObject root, CarDesign d, CarMeshes m, Material paint, CarMeshes? far = null)
+    private static SceneObject Assemble(SceneObject root, CarDesign d, CarMeshes m, Material paint, Looks? looks = null)
     {
         var body = new SceneObject("body", root);
-        body.AddBehaviour(Part(m.Body, far?.Body, paint.Clone()));
-        new SceneObject("trim", body).AddBehaviour(Part(m.Trim, far?.Trim, TrimMaterial));
+        body.AddBehaviour(Part(m.Body, looks, l => l.Body, paint.Clone()));
+        new SceneObject("trim", body).AddBehaviour(Part(m.Trim, looks, l => l.Trim, TrimMaterial));
         new SceneObject("wheelsF", body) { LocalPosition = new Vector3(0f, d.WheelRadius, d.FrontAxle) }
-            .AddBehaviour(Part(m.FrontWheels, far?.FrontWheels, WheelMaterial));
+            .AddBehaviour(Part(m.FrontWheels, looks, l => l.FrontWheels, WheelMaterial));
         new SceneObject("wheelsB", body) { LocalPosition = new Vector3(0f, d.RearWheel, d.RearAxle) }
-            .AddBehaviour(Part(m.RearWheels, far?.RearWheels, WheelMaterial));
+            .AddBehaviour(Part(m.RearWheels, looks, l => l.RearWheels, WheelMaterial));
         return body;
     }
 
-    private static MeshRenderer Part(Mesh near, Mesh? far, Material material) =>
-        far == null ? new MeshRenderer(near, material) : new MeshRenderer(near, material) { FarMesh = far, FarDistance = FarDistance };
+    private static MeshRenderer Part(Mesh near, Looks? looks, Func<CarMeshes, Mesh> part, Material material) =>
+        looks == null
+            ? new MeshRenderer(near, material)
+            : new MeshRenderer(near, material) { FarLooks = [new(FarDistance, part(looks.Far)), new(DistantDistance, part(looks.Distant))] };
 
-    /// <summary>The sedan near and far with a livery's trim added to both.</summary>
-    private static (CarMeshes Near, CarMeshes Far) Dressed(CarDesign design, Func<Mesh, Mesh> body, Action<MeshBuilder, CarDesign> extras)
+    /// <summary>The sedan in every detail with a livery's body and its trim added.</summary>
+    private static Looks Dressed(CarDesign design, Func<Mesh, Mesh> body, Action<MeshBuilder, CarDesign> extras)
     {
-        var near = CarBuilder.Build(design);
-        var far = CarBuilder.BuildFar(design);
-        return (near with { Body = body(near.Body), Trim = WithExtras(near.Trim, design, extras, $"{design.Name}.trim") },
-            far with { Body = body(far.Body), Trim = WithExtras(far.Trim, design, extras, $"{design.Name} far.trim") });
+        CarMeshes Dress(Detail detail)
+        {
+            var m = CarBuilder.Build(design, detail);
+            return m with { Body = body(m.Body), Trim = WithExtras(m.Trim, design, extras, $"{design.Name}{detail.Suffix()}.trim") };
+        }
+        return new Looks(Dress(Detail.Near), Dress(Detail.Far), Dress(Detail.Distant));
     }
 
     private static Mesh WithExtras(Mesh trim, CarDesign design, Action<MeshBuilder, CarDesign> extras, string name)
@@ -104,16 +114,14 @@ public static class CarKit
     private static Template MakePolice()
     {
         var design = CarDesigns.Sedan with { Name = "Police" };
-        var meshes = new Lazy<(CarMeshes Car, CarMeshes Far, Mesh Red, Mesh Blue, Mesh RedHalo, Mesh BlueHalo)>(() =>
-        {
-            var (near, far) = Dressed(design, Liveries.Police, Liveries.PoliceExtras);
-            return (near, far, Liveries.Lamp(design, -1f), Liveries.Lamp(design, 1f), Liveries.LampHalo(design, -1f), Liveries.LampHalo(design, 1f));
-        });
+        var meshes = new Lazy<(Looks Looks, Mesh Red, Mesh Blue, Mesh RedHalo, Mesh BlueHalo)>(() =>
+            (Dressed(design, Liveries.Police, Liveries.PoliceExtras),
+                Liveries.Lamp(design, -1f), Liveries.Lamp(design, 1f), Liveries.LampHalo(design, -1f), Liveries.LampHalo(design, 1f)));
         var paint = Paint(PoliceWhite);
         return new Template("PoliceCar", root =>
         {
             var m = meshes.Value;
-            var body = Assemble(root, design, m.Car, paint, m.Far);
+            var body = Assemble(root, design, m.Looks.Near, paint, m.Looks);
             Material red = Art.Unlit("lightbar red"), blue = Art.Unlit("lightbar blue");
             var blink = body.AddBehaviour(new LightBarBlink { red = red, blue = blue });
             new SceneObject("lightRed", body).AddBehaviour(new MeshRenderer(m.Red, red));
@@ -126,8 +134,8 @@ public static class CarKit
     private static Template MakeTaxi()
     {
         var design = CarDesigns.Sedan with { Name = "Taxi" };
-        var meshes = new Lazy<(CarMeshes Near, CarMeshes Far)>(() => Dressed(design, body => body, Liveries.TaxiExtras));
+        var looks = new Lazy<Looks>(() => Dressed(design, body => body, Liveries.TaxiExtras));
         var paint = Paint(TaxiYellow);
-        return new Template("Taxi", root => Assemble(root, design, meshes.Value.Near, paint, meshes.Value.Far));
+        return new Template("Taxi", root => Assemble(root, design, looks.Value.Near, paint, looks.Value));
     }
 }

@@ -22,6 +22,7 @@ internal static class PickupArt
 
     private static readonly Lazy<Mesh> CoinMesh = new(() => BuildCoin("coin", 28));
     private static readonly Lazy<Mesh> FarCoinMesh = new(() => BuildCoin("far coin", 12));
+    private static readonly Lazy<Mesh> DistantCoinMesh = new(BuildDistantCoin);
     private static readonly Lazy<Mesh> GemMesh = new(BuildGem);
     private static readonly Lazy<Mesh> ShieldMesh = new(BuildShield);
     private static readonly Lazy<Mesh> MagnetMesh = new(BuildMagnet);
@@ -56,6 +57,12 @@ internal static class PickupArt
 
     /// <summary>Metres ahead where a coin is so small that 12 sides show as round as 28 (well under a pixel apart).</summary>
     public const float FarCoinDistance = 22f;
+
+    /// <summary>A plain eight-sided gold disc, drawn past <see cref="DistantCoinDistance"/>.</summary>
+    public static Mesh DistantCoin => DistantCoinMesh.Value;
+
+    /// <summary>Metres ahead where a coin is a few pixels wide: its star and rims no longer show.</summary>
+    public const float DistantCoinDistance = 70f;
 
     public static Mesh GemStone => GemMesh.Value;
     public static Mesh ShieldBadge => ShieldMesh.Value;
@@ -94,6 +101,9 @@ internal static class PickupArt
         PickupShapes.Badge(b, PickupShapes.Star(0.24f), 0.16f, Vector3.Zero, GoldPale);
         return b.Build(name, flatShaded: true);
     }
+
+    private static Mesh BuildDistantCoin() =>
+        new MeshBuilder().Cylinder(Vector3.Zero, 0.46f, 0.16f, 8, Axis.Z, GoldDeep, Gold).Build("distant coin", flatShaded: true);
 
     private static Mesh BuildGem()
     {

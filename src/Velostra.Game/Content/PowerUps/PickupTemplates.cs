@@ -106,8 +106,7 @@ public static class PickupTemplates
     private static void FarLook(SceneObject coin)
     {
         var r = coin.GetBehaviour<MeshRenderer>()!;
-        r.FarMesh = PickupArt.FarCoin;
-        r.FarDistance = PickupArt.FarCoinDistance;
+        r.FarLooks = [new(PickupArt.FarCoinDistance, PickupArt.FarCoin), new(PickupArt.DistantCoinDistance, PickupArt.DistantCoin)];
     }
 
     private static SceneObject Visual(SceneObject root, string name, Mesh mesh, Material material, float height)

@@ -15,25 +15,47 @@ namespace Velostra.Game.Content.Road;
 /// </summary>
 public static class SegmentAssembly
 {
+    /// <summary>
+    /// Metres ahead (to the segment's middle) past which its props drop their small parts: the nearest end is then
+    /// 80 m off, where a post or a lamp box is about a pixel across and fading into the fog.
+    /// </summary>
+    public const float FarPropsDistance = 100f;
+
+    /// <summary>Props parts whose largest side is smaller than this many square metres are left out far ahead.</summary>
+    public const float FarPropsArea = 0.25f;
+
+    private static readonly Mesh Nothing = new("nothing", [], [], []);
+
+    /// <summary>One layer's mesh, material and the looks it draws far ahead.</summary>
+    private sealed record Art(Mesh Mesh, Material Material, FarLook[] FarLooks);
+
     /// <summary>The template, and an action that makes its meshes now instead of on the first copy.</summary>
     public static (Template Template, Action Preload) Template(SegmentDesign design, RoadStyle style, Func<RoadMaterials> materials)
     {
-        var art = new Lazy<(Mesh, Material)[]>(() => MakeArt(design, style, materials()));
+        var art = new Lazy<Art[]>(() => MakeArt(design, style, materials()));
         return (new Template(design.Name, root => Assemble(root, design, art.Value)), () => _ = art.Value);
     }
 
-    private static (Mesh, Material)[] MakeArt(SegmentDesign design, RoadStyle style, RoadMaterials materials)
+    private static Art[] MakeArt(SegmentDesign design, RoadStyle style, RoadMaterials materials)
     {
         var canvas = new SegmentCanvas(design.Path, style);
         design.Dress(canvas);
         var meshes = canvas.Build(design.Name);
-        var art = new List<(Mesh, Material)>();
+        var art = new List<Art>();
         for (int i = 0; i < meshes.Length; i++)
-            if (meshes[i] is { } mesh) art.Add((mesh, materials[(Layer)i]));
+            if (meshes[i] is { } mesh) art.Add(new Art(mesh, materials[(Layer)i], FarLooksOf((Layer)i, mesh)));
         return art.ToArray();
     }
 
-    private static void Assemble(SceneObject root, SegmentDesign design, (Mesh Mesh, Material Material)[] art)
+    /// <summary>Props lose their small parts far ahead; the other layers are big surfaces or lights that must show.</summary>
+    private static FarLook[] FarLooksOf(Layer layer, Mesh mesh)
+    {
+        if (layer != Layer.Props) return [];
+        var far = MeshParts.WithoutSmallParts(mesh, FarPropsArea, mesh.Name + " far") ?? Nothing;
+        return far.TriangleCount == mesh.TriangleCount ? [] : [new FarLook(FarPropsDistance, far)];
+    }
+
+    private static void Assemble(SceneObject root, SegmentDesign design, Art[] art)
     {
         var path = design.Path;
         var track = root.AddBehaviour(new TrackSegment { type = design.Kind });
@@ -43,7 +65,7 @@ public static class SegmentAssembly
         track.mapPoint = StartTrigger(root, path);
         if (design.Tunnel is { } span) root.AddBehaviour(new TunnelSpan { from = span.From, to = span.To });
         var holder = new SceneObject("Art", root);
-        foreach (var (mesh, material) in art) holder.AddBehaviour(new MeshRenderer(mesh, material));
+        foreach (var layer in art) holder.AddBehaviour(new MeshRenderer(layer.Mesh, layer.Material) { FarLooks = layer.FarLooks });
     }
 
     private static SceneObject Marker(string name, SceneObject root, RoadPath path, float x, float s) =>

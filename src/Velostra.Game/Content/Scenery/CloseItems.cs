@@ -215,7 +215,7 @@ public static class CloseItems
         b.Box(new Vector3(0, 7.2f, 0), new Vector3(9f, 4.4f, 0.3f), new BoxFaceColors(steel, steel, steel, steel, steel * 0.8f, paper));
         b.Box(new Vector3(0, 7.2f, -0.17f), new Vector3(8.6f, 4f, 0.04f), paper);
         b.Box(new Vector3(-2.2f, 7.6f, -0.2f), new Vector3(3.4f, 2.6f, 0.03f), accent);
-        b.Sphere(new Vector3(-2.2f, 7.6f, -0.24f), 0.9f, 10, 5, paper);
+        b.Cylinder(new Vector3(-2.2f, 7.6f, -0.24f), 0.9f, 0.06f, 12, Axis.Z, paper);
         for (int i = 0; i < 3; i++) b.Box(new Vector3(1.9f, 8.3f - i * 0.8f, -0.2f), new Vector3(3.6f - i * 0.9f, 0.45f, 0.03f), ink);
         b.Box(new Vector3(0, 5.55f, -0.2f), new Vector3(8.6f, 0.5f, 0.03f), ink);
         b.Box(new Vector3(0, 4.95f, -0.9f), new Vector3(9f, 0.1f, 1.2f), steel);

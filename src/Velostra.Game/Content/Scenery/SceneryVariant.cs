@@ -49,8 +49,8 @@ public sealed class SceneryVariant : Behaviour
         if (renderer == null) return;
         bool own = meshes[scenario] != null;
         renderer.Mesh = own ? meshes[scenario] : meshes[0];
-        renderer.FarMesh = own ? farMeshes[scenario] : farMeshes[0];
-        renderer.FarDistance = FarDistance;
+        var far = own ? farMeshes[scenario] : farMeshes[0];
+        renderer.FarLooks = far == null ? [] : [new(FarDistance, far)];
         renderer.Material = materials[scenario] ?? materials[0];
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Look;
 using static Velostra.Game.Content.Traffic.TrafficArt;
 
 namespace Velostra.Game.Content.Traffic;
@@ -13,12 +14,10 @@ public static class BigVehicleModels
 
     // Round parts: sides of a wheel and of the tanker's tank, near and (from the far-body distance on) far away,
     // where fewer sides look the same and wheels are most of the triangles.
-    private const int WheelSides = 14, FarWheelSides = 6, TankSides = 16, FarTankSides = 8;
-
-    private static string Far(bool far) => far ? " far" : "";
+    private const int WheelSides = 14, FarWheelSides = 6, TankSides = 16, FarTankSides = 8, DistantTankSides = 6;
 
     /// <summary>A cab-over truck pulling a box trailer with a coloured band.</summary>
-    public static Mesh Truck(ColorF cab, ColorF box, ColorF band, bool far = false) => CarModels.Cached($"truck {cab} {box} {band}{Far(far)}", () =>
+    public static Mesh Truck(ColorF cab, ColorF box, ColorF band, Detail detail = Detail.Near) => CarModels.Cached($"truck {cab} {box} {band}{detail.Suffix()}", () =>
     {
         var b = new MeshBuilder();
         float front = TruckLength * 0.5f;
@@ -31,12 +30,12 @@ public static class BigVehicleModels
             b.Box(new Vector3(side * (Width * 0.5f + 0.01f), 1.55f, boxZ), new Vector3(0.03f, 0.45f, boxLength - 0.4f), band);
         b.Box(new Vector3(0f, 2.05f, -front - 0.01f), new Vector3(Width - 0.2f, 2.3f, 0.03f), box * 0.8f);
         foreach (float z in new[] { front - 1.2f, -front + 2.1f, -front + 1.0f })
-            Axle(b, z, 0.5f, far);
-        return b.Build("truck" + Far(far), flatShaded: true);
+            Axle(b, z, 0.5f, detail);
+        return b.Build("truck" + detail.Suffix(), flatShaded: true);
     });
 
     /// <summary>A cab pulling a polished tank on a chassis.</summary>
-    public static Mesh Tanker(ColorF cab, ColorF tank, bool far = false) => CarModels.Cached($"tanker {cab} {tank}{Far(far)}", () =>
+    public static Mesh Tanker(ColorF cab, ColorF tank, Detail detail = Detail.Near) => CarModels.Cached($"tanker {cab} {tank}{detail.Suffix()}", () =>
     {
         var b = new MeshBuilder();
         float front = TruckLength * 0.5f;
@@ -44,18 +43,18 @@ public static class BigVehicleModels
         b.Box(new Vector3(0f, 0.72f, -1.1f), new Vector3(Width - 0.5f, 0.24f, 6.2f), Trim);
         float tankLength = TruckLength - 2.5f;
         float tankZ = -front + tankLength * 0.5f + 0.1f;
-        int sides = far ? FarTankSides : TankSides;
+        int sides = detail switch { Detail.Near => TankSides, Detail.Far => FarTankSides, _ => DistantTankSides };
         b.Cylinder(new Vector3(0f, 1.85f, tankZ), 0.98f, tankLength, sides, Axis.Z, tank, tank * 0.85f);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 3 && detail != Detail.Distant; i++)
             b.Cylinder(new Vector3(0f, 1.85f, tankZ - tankLength * 0.33f + i * tankLength * 0.33f), 1.0f, 0.12f, sides, Axis.Z, cab, cab);
         b.Box(new Vector3(0f, 2.9f, tankZ), new Vector3(0.4f, 0.12f, tankLength - 1f), Steel);
         foreach (float z in new[] { front - 1.2f, -front + 2.1f, -front + 1.0f })
-            Axle(b, z, 0.5f, far);
-        return b.Build("tanker" + Far(far), flatShaded: true);
+            Axle(b, z, 0.5f, detail);
+        return b.Build("tanker" + detail.Suffix(), flatShaded: true);
     });
 
     /// <summary>A city bus: a tall box with a band of windows, a destination board and three doors.</summary>
-    public static Mesh Bus(ColorF paint, ColorF skirt, bool far = false) => CarModels.Cached($"bus {paint} {skirt}{Far(far)}", () =>
+    public static Mesh Bus(ColorF paint, ColorF skirt, Detail detail = Detail.Near) => CarModels.Cached($"bus {paint} {skirt}{detail.Suffix()}", () =>
     {
         var b = new MeshBuilder();
         float half = BusLength * 0.5f;
@@ -68,8 +67,8 @@ public static class BigVehicleModels
         b.Box(new Vector3(Width * 0.5f + 0.02f, 1.45f, half - 1.3f), new Vector3(0.03f, 2.1f, 1.0f), Glass * 1.3f);
         b.Box(new Vector3(Width * 0.5f + 0.02f, 1.45f, 0.4f), new Vector3(0.03f, 2.1f, 1.0f), Glass * 1.3f);
         foreach (float z in new[] { half - 2.1f, -half + 2.3f })
-            Axle(b, z, 0.52f, far);
-        return b.Build("bus" + Far(far), flatShaded: true);
+            Axle(b, z, 0.52f, detail);
+        return b.Build("bus" + detail.Suffix(), flatShaded: true);
     });
 
     /// <summary>A heavy police van with push bars and a roof beacon.</summary>
@@ -88,7 +87,7 @@ public static class BigVehicleModels
         b.Box(new Vector3(0f, 0.6f, half + 0.12f), new Vector3(Width - 0.2f, 0.36f, 0.2f), Steel);
         b.Box(new Vector3(0f, 0.6f, -half - 0.08f), new Vector3(Width - 0.3f, 0.3f, 0.14f), Steel);
         foreach (float z in new[] { half - 1.1f, -half + 1.1f })
-            Axle(b, z, 0.46f, far: false);
+            Axle(b, z, 0.46f, Detail.Near);
         return b.Build("armored", flatShaded: true);
     });
 
@@ -116,10 +115,16 @@ public static class BigVehicleModels
         b.Box(new Vector3(0f, 0.55f, front - 0.05f), new Vector3(Width - 0.1f, 0.3f, 0.14f), Trim);
     }
 
-    private static void Axle(MeshBuilder b, float z, float radius, bool far)
+    /// <summary>Both wheels of an axle; from afar a dark block as wide and tall as they are.</summary>
+    private static void Axle(MeshBuilder b, float z, float radius, Detail detail)
     {
+        if (detail == Detail.Distant)
+        {
+            b.Box(new Vector3(0f, radius, z), new Vector3(Width - 0.02f, radius * 2f, radius * 1.8f), Tyre);
+            return;
+        }
         for (int side = -1; side <= 1; side += 2)
             b.Wheel(new Vector3(side * (Width * 0.5f - 0.18f), radius, z), radius, 0.34f, Tyre, Rim * 0.8f,
-                far ? FarWheelSides : WheelSides);
+                detail == Detail.Far ? FarWheelSides : WheelSides);
     }
 }

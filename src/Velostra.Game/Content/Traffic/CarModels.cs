@@ -69,11 +69,20 @@ public static class CarModels
 
     public const float FarBodyDistance = 45f;
 
-    /// <summary>A renderer of the body that switches to <see cref="FarBody"/> far ahead.</summary>
+    /// <summary>
+    /// The body for <see cref="DistantBodyDistance"/> and beyond, a few pixels wide: shell, cabin and glass, the
+    /// wheels a dark block under each axle, no bumpers.
+    /// </summary>
+    public static Mesh DistantBody(CarStyle style, ColorF paint, ColorF? second = null, Action<MeshBuilder>? extra = null) =>
+        Cached($"{style.Name} {paint} {second} distant", () => BuildDistantBody(style, paint, second, extra));
+
+    public const float DistantBodyDistance = 80f;
+
+    /// <summary>A renderer of the body that switches to <see cref="FarBody"/> and then <see cref="DistantBody"/> far ahead.</summary>
     public static MeshRenderer BodyRenderer(CarStyle style, ColorF paint, Material material, Action<MeshBuilder>? extra = null) =>
         new(Body(style, paint, extra: extra), material)
         {
-            FarMesh = FarBody(style, paint, extra: extra), FarDistance = FarBodyDistance,
+            FarLooks = [new(FarBodyDistance, FarBody(style, paint, extra: extra)), new(DistantBodyDistance, DistantBody(style, paint, extra: extra))],
         };
     private const int WheelSides = 12, FarWheelSides = 6;
 
@@ -85,6 +94,16 @@ public static class CarModels
         Wheels(b, style, wheelSides);
         extra?.Invoke(b);
         return b.Build($"{style.Name} {look}", flatShaded: true);
+    }
+
+    private static Mesh BuildDistantBody(CarStyle style, ColorF paint, ColorF? second, Action<MeshBuilder>? extra)
+    {
+        var b = new MeshBuilder();
+        Shell(b, style, paint, second ?? paint, bumpers: false);
+        foreach (float z in new[] { style.Axle, -style.Axle })
+            b.Box(new Vector3(0f, style.WheelRadius, z), new Vector3(style.Width - 0.02f, style.WheelRadius * 2f, style.WheelRadius * 1.8f), Tyre);
+        extra?.Invoke(b);
+        return b.Build($"{style.Name} distant body", flatShaded: true);
     }
 
     /// <summary>Head and tail lamps, full colour.</summary>
@@ -134,7 +153,7 @@ public static class CarModels
         }
     }
 
-    private static void Shell(MeshBuilder b, CarStyle s, ColorF paint, ColorF roof)
+    private static void Shell(MeshBuilder b, CarStyle s, ColorF paint, ColorF roof, bool bumpers = true)
     {
         b.Extrude(s.Profile, s.Width, paint);
         var cabinBase = new Vector3(0f, s.CabinBase - 0.02f, s.CabinZ);
@@ -147,6 +166,7 @@ public static class CarModels
         var glassTop = new Vector2(w - 0.3f * k + 0.03f, s.CabinBottom + (s.CabinTop - s.CabinBottom) * k + 0.04f);
         b.TaperedBox(cabinBase + new Vector3(0f, 0.04f, 0f), new Vector2(w + 0.03f, s.CabinBottom + 0.04f), glassTop,
             glassHeight - 0.04f, shift * k, BoxFaceColors.All(Glass));
+        if (!bumpers) return;
         b.Box(new Vector3(0f, 0.22f, 0f), new Vector3(s.Width - 0.1f, 0.14f, s.Length - 0.3f), Trim);
         b.Box(new Vector3(0f, 0.36f, s.HalfLength - 0.02f), new Vector3(s.Width - 0.2f, 0.14f, 0.1f), Trim);
         b.Box(new Vector3(0f, 0.36f, -s.HalfLength + 0.02f), new Vector3(s.Width - 0.2f, 0.14f, 0.1f), Trim);

@@ -51,7 +51,7 @@ public static class HazardKit
             });
             barrel.AddBehaviour(new MeshRenderer(ObstacleModels.Barrel, Matte)
             {
-                FarMesh = ObstacleModels.FarBarrel, FarDistance = CarModels.FarBodyDistance,
+                FarLooks = [new(CarModels.FarBodyDistance, ObstacleModels.FarBarrel), new(CarModels.DistantBodyDistance, ObstacleModels.DistantBarrel)],
             });
             barrel.AddBehaviour<BlockadeShort>();
             barrel.AddBehaviour<AntyFlyScript>();

@@ -17,6 +17,14 @@ public static class ObstacleModels
     /// <summary>The drum with eight sides, for <see cref="CarModels.FarBodyDistance"/> and beyond.</summary>
     public static Mesh FarBarrel => CarModels.Cached("far barrel", () => BuildBarrel(8, "far barrel"));
 
+    /// <summary>
+    /// A plain six-sided orange drum, for <see cref="CarModels.DistantBodyDistance"/> and beyond; a little wider, as
+    /// the near one's bands and foot ring stand out.
+    /// </summary>
+    public static Mesh DistantBarrel => CarModels.Cached("distant barrel", () => new MeshBuilder()
+        .Cylinder(new Vector3(0f, BarrelHeight * 0.5f, 0f), BarrelRadius + 0.03f, BarrelHeight, 6, Axis.Y, WorksOrange, WorksOrange * 0.8f)
+        .Build("distant barrel"));
+
     private static Mesh BuildBarrel(int sides, string name)
     {
         var b = new MeshBuilder();

@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Traffic;
 using Velostra.Game.Content.Cars;
 using static Velostra.Game.Content.Traffic.TrafficArt;
@@ -53,9 +54,9 @@ public static class TrafficKit
 
     public static Template[] BigVehicles() =>
     [
-        Big("Truck", BigVehicleModels.TruckLength, far => BigVehicleModels.Truck(Rgb(36, 90, 170), Rgb(230, 230, 226), Rgb(220, 60, 40), far), 0.8f, 0.9f),
-        Big("Bus", BigVehicleModels.BusLength, far => BigVehicleModels.Bus(Rgb(0, 150, 150), Rgb(30, 40, 50), far), 0.75f, 0.9f),
-        Big("Tanker", BigVehicleModels.TruckLength, far => BigVehicleModels.Tanker(Rgb(200, 40, 40), Rgb(206, 210, 216), far), 0.8f, 0.9f),
+        Big("Truck", BigVehicleModels.TruckLength, detail => BigVehicleModels.Truck(Rgb(36, 90, 170), Rgb(230, 230, 226), Rgb(220, 60, 40), detail), 0.8f, 0.9f),
+        Big("Bus", BigVehicleModels.BusLength, detail => BigVehicleModels.Bus(Rgb(0, 150, 150), Rgb(30, 40, 50), detail), 0.75f, 0.9f),
+        Big("Tanker", BigVehicleModels.TruckLength, detail => BigVehicleModels.Tanker(Rgb(200, 40, 40), Rgb(206, 210, 216), detail), 0.8f, 0.9f),
     ];
 
     /// <summary>The taxi and the police car wear the car kit's liveries on the traffic frame.</summary>
@@ -92,15 +93,15 @@ public static class TrafficKit
 
     /// <summary>
     /// Big vehicles: only the super shield takes them down, so the plain shield shows a keep-away mark.
-    /// <paramref name="model"/> gives the body, near or (true) far.
+    /// <paramref name="model"/> gives the body in each detail.
     /// </summary>
-    public static Template Big(string name, float length, Func<bool, Mesh> model, float headHeight, float tailHeight) =>
+    public static Template Big(string name, float length, Func<Detail, Mesh> model, float headHeight, float tailHeight) =>
         new(name, root =>
         {
             var parts = Rig(root, length, BigDeathWidth, BigTriggerWidth, "CarBigDeath");
-            parts.Body.AddBehaviour(new MeshRenderer(model(false), Paint)
+            parts.Body.AddBehaviour(new MeshRenderer(model(Detail.Near), Paint)
             {
-                FarMesh = model(true), FarDistance = CarModels.FarBodyDistance,
+                FarLooks = [new(CarModels.FarBodyDistance, model(Detail.Far)), new(CarModels.DistantBodyDistance, model(Detail.Distant))],
             });
             new SceneObject("Lamps", parts.Body).AddBehaviour(new MeshRenderer(BigVehicleModels.Lamps(name, length, headHeight, tailHeight), Lamp));
             var bot = parts.Bot;
