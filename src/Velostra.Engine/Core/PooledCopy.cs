@@ -72,10 +72,11 @@ internal sealed class PooledCopy
     }
 
     /// <summary>Hidden and out of the way: its behaviours hear "hidden", and nothing scheduled runs while it waits.</summary>
-    public void Park(SceneObject parking)
+    /// <param name="readyNow">Takeable in this very frame (a copy nobody has held yet).</param>
+    public void Park(SceneObject parking, bool readyNow = false)
     {
         IsParked = true;
-        ParkedFrame = GameEngine.Current.Clock.FrameCount;
+        ParkedFrame = readyNow ? long.MinValue : GameEngine.Current.Clock.FrameCount;
         Root.SetActive(false);
         var engine = GameEngine.Current;
         foreach (var b in _behaviours)

@@ -47,6 +47,21 @@ public sealed class TemplatePool
         return true;
     }
 
+    /// <summary>
+    /// Makes copies until <paramref name="count"/> of the template are parked, ready to be taken at once: done while
+    /// a level loads, so that later takes find a copy instead of making one mid-run.
+    /// </summary>
+    public void Warm(Template template, int count)
+    {
+        var parked = Parked(template);
+        while (parked.Count < count)
+        {
+            var root = Make(template, null);
+            root.PoolCopy!.Park(_parking, readyNow: true);
+            parked.Enqueue(root.PoolCopy);
+        }
+    }
+
     private SceneObject Make(Template template, SceneObject? parent)
     {
         var root = template.Copy(parent);

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Velostra.Engine.Physics;
 
 // Road content leaves the world and joins it again all the time; a collider keeps its Jitter shapes while its size
-// stays, so joining again makes none. (Jitter still makes a new rigid body each time a body joins.)
+// stays, so joining again makes none (and takes a kept rigid body, see the spares file).
 public sealed partial class PhysicsWorld
 {
     /// <summary>The collider's primitive at its current size: the one it had while the size is the same.</summary>

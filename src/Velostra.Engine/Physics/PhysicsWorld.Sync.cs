@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         var body = collider.AttachedBody;
         if (body == null)
         {
-            var rb = Jitter.CreateRigidBody();
+            var rb = TakeRigidBody();
             rb.MotionType = MotionType.Static;
             rb.Tag = collider;
             rb.Friction = StaticFriction;
@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
         {
             // Off first, so the kept shape can go on the next static body.
             collider.StaticBody.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
-            Jitter.Remove(collider.StaticBody);
+            KeepRigidBody(collider.StaticBody);
         }
         else if (collider.AttachedBody?.Rigid is { } rb)
         {

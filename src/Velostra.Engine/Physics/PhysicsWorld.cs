@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Body body)
     {
-        var rb = Jitter.CreateRigidBody();
+        var rb = TakeRigidBody();
         rb.Tag = body;
         rb.Position = body.Owner.Position.ToJ();
         rb.Orientation = body.Owner.Rotation.ToJ();
@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
             collider.AttachedBody = null;
         }
         body.Colliders.Clear();
-        if (body.Rigid != null) Jitter.Remove(body.Rigid);
+        if (body.Rigid != null) KeepRigidBody(body.Rigid);
         body.Rigid = null;
         _bodies.Remove(body);
     }

@@ -107,16 +107,7 @@ public sealed partial class TrackBuilder
         Quaternion rotation = last.end.Rotation;
         var queue = pool[currScenario, kind][id];
         Track track;
-        if (queue.Count == 0)
-        {
-            var copy = template.Copy(position, rotation);
-            segmentsCreated++;
-            track = copy.GetBehaviour<Track>()!;
-            track.scenario = currScenario;
-            track.id = id;
-            track.isTunnel = kind == TunnelKind;
-            SpawnBackground(track);
-        }
+        if (queue.Count == 0) track = MakeSegment(template, id, kind, currScenario, position, rotation);
         else
         {
             track = queue.Dequeue();
@@ -129,6 +120,19 @@ public sealed partial class TrackBuilder
         segmentsLaid++;
         currTrackObj = track.Owner;
         road.Add(track);
+    }
+
+    /// <summary>A new copy of a segment template, with its scenery.</summary>
+    private Track MakeSegment(Template template, int id, int kind, int scenario, Vector3 position, Quaternion rotation)
+    {
+        var copy = template.Copy(position, rotation);
+        segmentsCreated++;
+        var track = copy.GetBehaviour<Track>()!;
+        track.scenario = scenario;
+        track.id = id;
+        track.isTunnel = kind == TunnelKind;
+        SpawnBackground(track);
+        return track;
     }
 
     /// <summary>Clears a segment and parks it in its own scenario's pool.</summary>
@@ -155,6 +159,7 @@ public sealed partial class TrackBuilder
         Garbage?.Destroy();
         Garbage = new SceneObject("Garbage", Owner);
         contentPool = new TemplatePool(Garbage);
+        WarmPools();
     }
 
     private static Queue<Track>[] Queues(int count)

@@ -58,6 +58,20 @@ public class TemplatePoolTests
     }
 
     [Fact]
+    public void Warmed_copies_are_taken_at_once_and_none_is_made_while_they_last()
+    {
+        _pool.Warm(_car, 3);
+        _pool.Warm(_car, 2); // already that many parked: nothing more
+        Assert.Equal((3, 3), (_pool.Created, _pool.ParkedCount(_car)));
+        var taken = new[] { Take(), Take(), Take() }; // the same frame they were made in
+        Assert.Equal((3, 0), (_pool.Created, _pool.ParkedCount(_car)));
+        Assert.All(taken, car => Assert.Same(_road, car.Parent));
+        Assert.All(taken, car => Assert.True(car.ActiveSelf));
+        Take();
+        Assert.Equal(4, _pool.Created);
+    }
+
+    [Fact]
     public void A_reused_copy_is_what_a_fresh_copy_is()
     {
         var used = PlayedAndParked();

@@ -96,6 +96,37 @@ public class BodyTests
         Assert.Equal(2f, kicked.Velocity.Y, 0.001f);
     }
 
+    /// <summary>
+    /// A crate that leaves the world and joins it again (parked and reused road content) takes a kept rigid body,
+    /// starts as a new one (no speed from before) and still lands on the ground, whose static body is kept too.
+    /// </summary>
+    [Fact]
+    public void A_body_joining_again_takes_a_kept_rigid_body_and_behaves_as_new()
+    {
+        var engine = PhysicsScene.NewEngine();
+        var ground = PhysicsScene.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var crate = PhysicsScene.Box("Crate", new Vector3(0f, 3f, 0f), Vector3.One).Owner;
+        var body = crate.AddBehaviour<Body>();
+        engine.RunSteps(10);
+        body.Velocity = new Vector3(0f, 0f, 8f);
+        engine.RunSteps(2);
+        for (int round = 0; round < 3; round++)
+        {
+            crate.SetActive(false);
+            ground.Owner.SetActive(false);
+            engine.RunSteps(1);
+            Assert.Equal(2, engine.Physics.SpareBodyCount);
+            crate.LocalPosition = new Vector3(0f, 3f, 0f);
+            body.Velocity = Vector3.Zero;
+            ground.Owner.SetActive(true);
+            crate.SetActive(true);
+            engine.RunSteps(180);
+            Assert.Equal(0, engine.Physics.SpareBodyCount);
+            Assert.Equal(0.5f, crate.Position.Y, 0.05f);
+            Assert.Equal(0f, crate.Position.Z, 0.05f);
+        }
+    }
+
     /// <summary>Cars sweeping through pickups, a resting crate, events every pass: the steps allocate nothing.</summary>
     [Fact]
     public void Steady_stepping_allocates_nothing()

@@ -88,6 +88,34 @@ public class TrackStreamTests : GameTestBase
         Assert.True(tunnels > 3);
     }
 
+    /// <summary>
+    /// The pool is filled as the run starts: each template of every scenario waits parked (the empty straight and the
+    /// curves more than once), so laying the road takes copies instead of making them.
+    /// </summary>
+    [Fact]
+    public void The_run_starts_with_every_segment_template_parked_ready()
+    {
+        var builder = NewBuilder();
+        Engine.Frame(1f / 60f);
+        for (int s = 0; s < 3; s++)
+        for (int kind = 0; kind < 4; kind++)
+        {
+            var queues = builder.pool[s, kind];
+            for (int id = 0; id < queues.Length; id++)
+            {
+                bool empty = kind == TrackSegment.Straight && id == queues.Length - 1;
+                bool curve = kind is TrackSegment.LeftCurve or TrackSegment.RightCurve;
+                int warm = empty ? builder.warmEmptyCopies : curve ? builder.warmCurveCopies : builder.warmSegmentCopies;
+                int onRoad = builder.road.Count(t => t.scenario == s && t.id == id && !t.isTunnel && t.type == kind);
+                Assert.InRange(queues[id].Count, warm - onRoad, warm);
+            }
+        }
+        int made = builder.segmentsCreated;
+        builder.canSpawnDynamic = false;
+        for (int i = 0; i < 40; i++) builder.NextTrack();
+        Assert.Equal(made, builder.segmentsCreated);
+    }
+
     [Fact]
     public void Once_the_pool_has_filled_no_new_copies_are_made()
     {
