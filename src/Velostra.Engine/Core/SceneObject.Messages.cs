@@ -25,6 +25,17 @@ public sealed partial class SceneObject
         for (int i = 0; i < _children.Count; i++) _children[i].BroadcastMessage(operation, argument);
     }
 
+    /// <summary>
+    /// Looks <paramref name="operation"/> up now on every behaviour type here and below (active or not). A type's first
+    /// lookup reads its methods, which a level loading can afford and a running frame should not.
+    /// </summary>
+    public void PrepareMessage(string operation)
+    {
+        for (int i = 0; i < _behaviours.Count; i++)
+            Operations.GetOrAdd((_behaviours[i].GetType(), operation), static key => FindOperation(key.Item1, key.Item2));
+        for (int i = 0; i < _children.Count; i++) _children[i].PrepareMessage(operation);
+    }
+
     /// <summary>This object and each of its ancestors.</summary>
     public void SendMessageUpwards(string operation, object? argument = null)
     {

@@ -54,6 +54,9 @@ public sealed partial class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public int ChildCount => _children.Count;
     public SceneObject GetChild(int index) => _children[index];
+
+    /// <summary>Room for this many children, so a container filled and emptied all run long never grows mid-run.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     public bool ActiveSelf => _activeSelf;

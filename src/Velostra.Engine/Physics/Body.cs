@@ -49,7 +49,7 @@ public sealed class Body : Behaviour
     private Vector3 _angularRadians;
 
     internal RigidBody? Rigid;
-    internal readonly List<Collider> Colliders = new();
+    internal readonly List<Collider> Colliders = new(4);
     internal bool SettingsDirty = true;
     internal bool MassDirty = true;
 

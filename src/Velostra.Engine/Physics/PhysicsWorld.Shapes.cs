@@ -19,6 +19,16 @@ public sealed partial class PhysicsWorld
         return collider.Primitive;
     }
 
+    /// <summary>
+    /// Makes a collider's shapes as it joins (a trigger's too: a rammed car's volume turns solid), so that a copy made
+    /// ahead of need (a warmed pool) is ready when it first touches the simulation mid-run.
+    /// </summary>
+    private static void PrepareShapes(Collider collider)
+    {
+        var primitive = PrimitiveFor(collider);
+        collider.Placed ??= new TransformedShape(primitive, JVector.Zero, JMatrix.Identity);
+    }
+
     /// <summary>The collider's primitive placed on a body at the offset.</summary>
     private static TransformedShape PlacedFor(Collider collider, RigidBodyShape primitive, JVector offset, JMatrix rotation)
     {

@@ -12,6 +12,12 @@ public sealed partial class PhysicsWorld
 
     public int SpareBodyCount => _spareBodies.Count;
 
+    /// <summary>Makes <paramref name="count"/> more kept bodies now, while a level loads, for the busiest moments later.</summary>
+    public void AddSpareBodies(int count)
+    {
+        for (int i = 0; i < count; i++) KeepRigidBody(Jitter.CreateRigidBody());
+    }
+
     private RigidBody TakeRigidBody()
     {
         if (!_spareBodies.TryPop(out var rb)) return Jitter.CreateRigidBody();

@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld
         _colliders.Add(collider);
         _sweep.Add(collider);
         collider.RefreshWorldShape();
+        PrepareShapes(collider);
     }
 
     internal void Remove(Collider collider)

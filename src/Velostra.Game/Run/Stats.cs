@@ -49,7 +49,11 @@ public sealed partial class Stats : Behaviour
 
     public static bool IsPlayerDead => instance != null && instance.isDead;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        NumberText.Prepare();
+    }
 
     protected override void OnStart()
     {

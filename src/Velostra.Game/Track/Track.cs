@@ -16,6 +16,9 @@ public sealed class Track : Behaviour
     public SceneObject? spawnPointL, spawnPointR;
     public MapPoint? mapPoint;
 
+    /// <summary>Placed copies a segment's container has room for from the start: a busy segment (coin rows, traffic, a pattern) holds a few dozen.</summary>
+    public const int ContentCapacity = 64;
+
     public readonly bool[] isCar = new bool[4];
     public readonly bool[] isCarReversed = new bool[2];
     public readonly bool[] isBlockadeOnRoad = new bool[4];
@@ -36,10 +39,14 @@ public sealed class Track : Behaviour
     /// <summary>Empties the content container and clears the lane bookkeeping.</summary>
     public void ResetDynamicObjects()
     {
-        dynamicObjects ??= new SceneObject("DynamicObjects", Owner)
+        if (dynamicObjects == null)
         {
-            LocalPosition = Vector3.Zero, LocalRotation = Quaternion.Identity, LocalScale = Vector3.One,
-        };
+            dynamicObjects = new SceneObject("DynamicObjects", Owner)
+            {
+                LocalPosition = Vector3.Zero, LocalRotation = Quaternion.Identity, LocalScale = Vector3.One,
+            };
+            dynamicObjects.ReserveChildren(ContentCapacity);
+        }
         ClearContent(dynamicObjects);
         Array.Clear(isCar);
         Array.Clear(isBlockadeOnRoad);

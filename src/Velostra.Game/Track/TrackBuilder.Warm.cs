@@ -10,15 +10,21 @@ namespace Velostra.Game.Track;
 public sealed partial class TrackBuilder
 {
     /// <summary>Parked copies of each segment template; the empty straight and the curves often lie on the road twice or more.</summary>
-    public int warmSegmentCopies = 1, warmEmptyCopies = 4, warmCurveCopies = 2;
+    public int warmSegmentCopies = 1, warmEmptyCopies = 4, warmCurveCopies = 3;
 
     /// <summary>Parked copies of each placed template: cars and other content, drums, barriers and oil, coins.</summary>
-    public int warmContentCopies = 5, warmObstacleCopies = 12, warmCoinCopies = 120;
+    public int warmContentCopies = 6, warmObstacleCopies = 12, warmCoinCopies = 120;
+
+    /// <summary>Rigid bodies kept ready beyond the parked copies' own: the walls and lines of the segments on the road.</summary>
+    public int warmSpareBodies = 48;
 
     private void WarmPools()
     {
         for (int s = 0; s < 3; s++) WarmSegments(s);
         WarmContent();
+        GameEngine.Current.Physics.AddSpareBodies(warmSpareBodies);
+        // What a segment start and the placing send to the parked copies, looked up once now.
+        foreach (string message in (ReadOnlySpan<string>)["GoGoGo", "SetPoint", "Explode"]) Garbage!.PrepareMessage(message);
     }
 
     private void WarmSegments(int scenario)

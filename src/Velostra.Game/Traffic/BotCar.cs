@@ -47,7 +47,9 @@ public sealed partial class BotCar : Behaviour
     public const float StepShift = 0.009f, StepYaw = 0.125f, TurnStep = 0.01f;
 
     private Body? _body;
-    private Action? _onDeath;
+    private readonly Action _onDeath;
+
+    public BotCar() => _onDeath = OnPlayerDeath;
     private bool _listening;
 
     public Body? Body => _body ??= GetBehaviour<Body>();
@@ -78,7 +80,6 @@ public sealed partial class BotCar : Behaviour
     {
         if (listen == _listening) return;
         _listening = listen;
-        _onDeath ??= OnPlayerDeath;
         if (listen) GameEvents.PlayerDeath.Subscribe(_onDeath);
         else GameEvents.PlayerDeath.Unsubscribe(_onDeath);
     }

@@ -15,7 +15,7 @@ public sealed class LightBlink : Behaviour
     /// <summary>Share of the period to start late by, so paired lamps can alternate.</summary>
     public float phase;
 
-    private readonly List<MeshRenderer> _lamps = new();
+    private readonly List<MeshRenderer> _lamps = new(4);
 
     protected override void OnStart()
     {

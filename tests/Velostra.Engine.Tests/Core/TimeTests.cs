@@ -69,6 +69,39 @@ public class TimeTests
         Assert.Equal(2, t.Ticks);
     }
 
+    /// <summary>A takedown schedules its score every time; once warmed up, scheduling and running make no garbage.</summary>
+    [Fact]
+    public void Scheduling_over_and_over_allocates_nothing()
+    {
+        var engine = TestScene.NewEngine();
+        var t = new SceneObject("x").AddBehaviour<Timed>();
+        void Round()
+        {
+            for (int i = 0; i < 4; i++) t.Schedule(nameof(Timed.Once), 0.05f * i);
+            engine.Run(0.5f);
+        }
+        for (int i = 0; i < 5; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, t.Onces);
+        Assert.Equal(0, engine.Scheduler.Count);
+    }
+
+    [Fact]
+    public void A_scheduled_operation_that_throws_is_reported_and_the_rest_still_run()
+    {
+        var engine = TestScene.NewEngine();
+        engine.RethrowExceptions = false;
+        using var log = Logging.Log.Capture();
+        var t = new SceneObject("x").AddBehaviour<Timed>();
+        t.Schedule(nameof(Timed.Fail), 0f);
+        t.Schedule(nameof(Timed.Once), 0f);
+        engine.Run(0.1f);
+        Assert.Equal(1, t.Onces);
+        Assert.True(log.Contains("scheduled failure"));
+    }
+
     [Fact]
     public void Scheduling_an_unknown_operation_logs_and_does_nothing()
     {
@@ -145,5 +178,6 @@ public class TimeTests
         public int Onces, Ticks;
         public void Once() => Onces++;
         public void Tick() => Ticks++;
+        public void Fail() => throw new InvalidOperationException("scheduled failure");
     }
 }

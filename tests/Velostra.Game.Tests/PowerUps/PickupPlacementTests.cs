@@ -221,13 +221,14 @@ public class PickupPlacementTests : PowerUpTest
     {
         var pool = _builder.contentPool!;
         var track = _builder.currTrack!;
-        List<SceneObject> PlaceGems()
+        List<SceneObject> PlaceGems() // as many as the run started with, so the first placing takes them all
         {
-            for (int i = 0; i < 5; i++) _builder.SpawnGem(3f, 5f * i, fromEnd: false);
+            for (int i = 0; i < _builder.warmContentCopies; i++) _builder.SpawnGem(3f, 5f * i, fromEnd: false);
             return track.dynamicObjects!.Children.ToList();
         }
-        var taken = PlaceGems();
         int made = pool.Created;
+        var taken = PlaceGems();
+        Assert.Equal(made, pool.Created);
         track.ResetDynamicObjects();
         Assert.Equal(0, track.dynamicObjects!.ChildCount);
         Engine.Frame(1f / 60f); // a copy parked this frame waits for the next
