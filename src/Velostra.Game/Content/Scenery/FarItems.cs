@@ -6,7 +6,10 @@ using static Velostra.Game.Content.Look.Art;
 
 namespace Velostra.Game.Content.Scenery;
 
-/// <summary>Meshes of the distant scenery: mountains and hills, mesas and buttes, night skylines.</summary>
+/// <summary>
+/// Meshes of the distant scenery: mountains and hills, mesas and buttes, night skylines. A dozen stand in view at
+/// once, so their facets are kept few: at 150 m and more a slice is tens of pixels wide and reads as rock.
+/// </summary>
 public static class FarItems
 {
     private static readonly ColorF Grass = Rgb(98, 140, 70), Rock = Rgb(150, 146, 138), Forest = Rgb(64, 108, 62);
@@ -16,25 +19,25 @@ public static class FarItems
     public static Mesh Mountain(float seed)
     {
         var b = new MeshBuilder();
-        Shapes.Dome(b, Vector3.Zero, new Vector3(68f, 80f, 60f), 6, 12, 0.22f, seed, Shapes.Mountain(Grass, Rock, 52f, seed));
-        Shapes.Dome(b, new Vector3(40f, 0, 25f), new Vector3(38f, 46f, 36f), 5, 10, 0.22f, seed + 1, Shapes.Mountain(Grass, Rock, 52f, seed));
+        Shapes.Dome(b, Vector3.Zero, new Vector3(68f, 80f, 60f), 5, 9, 0.22f, seed, Shapes.Mountain(Grass, Rock, 52f, seed));
+        Shapes.Dome(b, new Vector3(40f, 0, 25f), new Vector3(38f, 46f, 36f), 4, 8, 0.22f, seed + 1, Shapes.Mountain(Grass, Rock, 52f, seed));
         return Done(b, "mountain");
     }
 
     public static Mesh Hills(float seed)
     {
         var b = new MeshBuilder();
-        Shapes.Dome(b, Vector3.Zero, new Vector3(55f, 28f, 48f), 4, 12, 0.15f, seed, Shapes.Mountain(Grass, Rock, 200f, seed));
-        Shapes.Dome(b, new Vector3(-45f, 0, 25f), new Vector3(40f, 20f, 38f), 4, 10, 0.15f, seed + 1, Shapes.Mountain(Grass * 1.08f, Rock, 200f, seed));
-        Shapes.Dome(b, new Vector3(40f, 0, -10f), new Vector3(36f, 36f, 34f), 4, 10, 0.18f, seed + 2, Shapes.Mountain(Forest, Rock, 200f, seed));
+        Shapes.Dome(b, Vector3.Zero, new Vector3(55f, 28f, 48f), 4, 9, 0.15f, seed, Shapes.Mountain(Grass, Rock, 200f, seed));
+        Shapes.Dome(b, new Vector3(-45f, 0, 25f), new Vector3(40f, 20f, 38f), 4, 8, 0.15f, seed + 1, Shapes.Mountain(Grass * 1.08f, Rock, 200f, seed));
+        Shapes.Dome(b, new Vector3(40f, 0, -10f), new Vector3(36f, 36f, 34f), 4, 8, 0.18f, seed + 2, Shapes.Mountain(Forest, Rock, 200f, seed));
         return Done(b, "hills");
     }
 
     public static Mesh Peaks(float seed)
     {
         var b = new MeshBuilder();
-        Shapes.Dome(b, Vector3.Zero, new Vector3(42f, 95f, 38f), 7, 10, 0.28f, seed, Shapes.Mountain(Grass, Rock, 58f, seed));
-        Shapes.Dome(b, new Vector3(-40f, 0, 15f), new Vector3(36f, 70f, 32f), 6, 10, 0.28f, seed + 1, Shapes.Mountain(Grass, Rock, 58f, seed));
+        Shapes.Dome(b, Vector3.Zero, new Vector3(42f, 95f, 38f), 6, 8, 0.28f, seed, Shapes.Mountain(Grass, Rock, 58f, seed));
+        Shapes.Dome(b, new Vector3(-40f, 0, 15f), new Vector3(36f, 70f, 32f), 5, 8, 0.28f, seed + 1, Shapes.Mountain(Grass, Rock, 58f, seed));
         return Done(b, "peaks");
     }
 
@@ -42,7 +45,7 @@ public static class FarItems
     {
         var b = new MeshBuilder();
         for (int i = 0; i < 4; i++)
-            Shapes.Dome(b, new Vector3(-60f + i * 40f, 0, (i % 2) * 15f), new Vector3(36f, 30f + 8f * (i % 3), 30f), 4, 9, 0.2f, seed + i,
+            Shapes.Dome(b, new Vector3(-60f + i * 40f, 0, (i % 2) * 15f), new Vector3(36f, 30f + 8f * (i % 3), 30f), 4, 7, 0.2f, seed + i,
                 Shapes.Mountain(Forest * (0.9f + 0.08f * i), Rock, 200f, seed));
         return Done(b, "ridge");
     }
