@@ -200,8 +200,8 @@ public class RoadKitTests : GameTestBase
     }
 
     /// <summary>
-    /// Far ahead only the props lose parts (posts, small lamps), and only parts: what is left is the near mesh's
-    /// own geometry, no bigger than it. Surfaces and lights draw the same at every distance.
+    /// Far ahead only the props draw lighter (no posts or small lamps, coarser canyon walls), never reaching outside
+    /// the near props. Surfaces and lights draw the same at every distance.
     /// </summary>
     [Theory, MemberData(nameof(AllSegments))]
     public void Far_ahead_only_the_props_drop_their_small_parts(int scenario, string list, int index)
@@ -217,8 +217,10 @@ public class RoadKitTests : GameTestBase
             {
                 Assert.Equal(SegmentAssembly.FarPropsDistance, distance);
                 Assert.InRange(far.TriangleCount, 0, r.Mesh.TriangleCount - 1);
-                var near = r.Mesh.Positions.ToHashSet();
-                Assert.All(far.Positions, p => Assert.Contains(p, near));
+                if (far.TriangleCount == 0) continue;
+                var margin = new Vector3(0.01f);
+                Assert.Equal(Vector3.Max(far.BoundsMin, r.Mesh.BoundsMin - margin), far.BoundsMin);
+                Assert.Equal(Vector3.Min(far.BoundsMax, r.Mesh.BoundsMax + margin), far.BoundsMax);
             }
         }
     }

@@ -155,18 +155,26 @@ public class SceneryTests : GameTestBase
     }
 
     /// <summary>
-    /// Trees and bushes far up a green road draw coarser crowns: the same size and tint (within a lump's worth),
-    /// and the near look in the desert, which has no far one.
+    /// Trees and bushes far up a green road draw coarser crowns, and the desert's cacti and Joshua trees fewer sides:
+    /// the same size and tint (within a lump's worth). The desert's bushes keep their one look.
     /// </summary>
     [Theory]
-    [InlineData("Trees")]
-    [InlineData("Pines")]
-    [InlineData("Bushes")]
-    public void Trees_and_bushes_far_up_a_green_road_draw_a_lighter_look(string name)
+    [InlineData("Trees", 0, true)]
+    [InlineData("Pines", 0, true)]
+    [InlineData("Bushes", 0, true)]
+    [InlineData("Trees", 1, true)]
+    [InlineData("Pines", 1, true)]
+    [InlineData("Bushes", 1, false)]
+    public void Trees_and_bushes_far_up_the_road_draw_a_lighter_look(string name, int scenario, bool lighter)
     {
         var template = SceneryKit.Close().First(t => t.Name == name);
-        var (green, _) = Road(0, "Forward");
-        var r = Place(template, green, true, 5f).GetBehaviour<MeshRenderer>()!;
+        var (road, _) = Road(scenario, "Forward");
+        var r = Place(template, road, true, 5f).GetBehaviour<MeshRenderer>()!;
+        if (!lighter)
+        {
+            Assert.Empty(r.FarLooks);
+            return;
+        }
         var near = r.Mesh!;
         var (farDistance, far) = Assert.Single(r.FarLooks);
         Assert.Equal(SceneryVariant.FarDistance, farDistance);
@@ -174,7 +182,5 @@ public class SceneryTests : GameTestBase
         Vector3 nearSize = near.BoundsMax - near.BoundsMin, farSize = far.BoundsMax - far.BoundsMin;
         Assert.True(Vector3.Distance(nearSize, farSize) < nearSize.Length() * 0.12f, $"{nearSize} vs {farSize}");
         Assert.True(Vector3.Distance(MeanColour(near), MeanColour(far)) < 0.04f, $"{MeanColour(near)} vs {MeanColour(far)}");
-        var (desert, _) = Road(1, "Forward");
-        Assert.Empty(Place(template, desert, true, 5f).GetBehaviour<MeshRenderer>()!.FarLooks);
     }
 }

@@ -63,8 +63,11 @@ public static class CarKit
         return m;
     }
 
-    /// <summary>Where a taxi or police car in traffic switches to its far look, as the other traffic cars do.</summary>
-    public const float FarDistance = 45f;
+    /// <summary>
+    /// Where a taxi or police car in traffic switches to its far look: sooner than the other traffic cars, as its
+    /// near look has several times their detail (a car is some 40 pixels wide there).
+    /// </summary>
+    public const float FarDistance = 30f;
 
     /// <summary>Where it switches on to its distant look, as the other traffic cars do.</summary>
     public const float DistantDistance = 80f;

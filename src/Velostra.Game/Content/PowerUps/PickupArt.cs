@@ -62,7 +62,7 @@ internal static class PickupArt
     public static Mesh DistantCoin => DistantCoinMesh.Value;
 
     /// <summary>Metres ahead where a coin is a few pixels wide: its star and rims no longer show.</summary>
-    public const float DistantCoinDistance = 70f;
+    public const float DistantCoinDistance = 50f;
 
     public static Mesh GemStone => GemMesh.Value;
     public static Mesh ShieldBadge => ShieldMesh.Value;

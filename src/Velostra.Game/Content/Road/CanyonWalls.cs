@@ -38,7 +38,8 @@ public static class CanyonWalls
     public static void Add(SegmentCanvas c, float seed, float closeIn = 0f, float rise = 0f)
     {
         var b = c.Bent(Layer.Props);
-        int rows = Math.Max(c.Slices(), 10);
+        // Far up the road the wander along the wall needs half the rows; the ends, where neighbours meet, stay the same.
+        int rows = c.Detail == Detail.Near ? Math.Max(c.Slices(), 10) : Math.Max(c.Slices() / 2, 5);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             for (int j = 0; j < rows; j++)

@@ -38,21 +38,30 @@ public static class SegmentAssembly
 
     private static Art[] MakeArt(SegmentDesign design, RoadStyle style, RoadMaterials materials)
     {
-        var canvas = new SegmentCanvas(design.Path, style);
-        design.Dress(canvas);
-        var meshes = canvas.Build(design.Name);
+        var meshes = Dressed(design, style, Detail.Near);
         var art = new List<Art>();
         for (int i = 0; i < meshes.Length; i++)
-            if (meshes[i] is { } mesh) art.Add(new Art(mesh, materials[(Layer)i], FarLooksOf((Layer)i, mesh)));
+            if (meshes[i] is { } mesh) art.Add(new Art(mesh, materials[(Layer)i], FarLooksOf(design, style, (Layer)i, mesh)));
         return art.ToArray();
     }
 
-    /// <summary>Props lose their small parts far ahead; the other layers are big surfaces or lights that must show.</summary>
-    private static FarLook[] FarLooksOf(Layer layer, Mesh mesh)
+    private static Mesh?[] Dressed(SegmentDesign design, RoadStyle style, Detail detail)
+    {
+        var canvas = new SegmentCanvas(design.Path, style, detail);
+        design.Dress(canvas);
+        return canvas.Build(design.Name);
+    }
+
+    /// <summary>
+    /// Props far ahead: dressed again coarser (canyon walls in fewer rows) and without their small parts. The other
+    /// layers are big surfaces or lights that must show.
+    /// </summary>
+    private static FarLook[] FarLooksOf(SegmentDesign design, RoadStyle style, Layer layer, Mesh mesh)
     {
         if (layer != Layer.Props) return [];
-        var far = MeshParts.WithoutSmallParts(mesh, FarPropsArea, mesh.Name + " far") ?? Nothing;
-        return far.TriangleCount == mesh.TriangleCount ? [] : [new FarLook(FarPropsDistance, far)];
+        var coarse = Dressed(design, style, Detail.Far)[(int)Layer.Props] ?? mesh;
+        var far = MeshParts.WithoutSmallParts(coarse, FarPropsArea, mesh.Name + " far") ?? Nothing;
+        return far.TriangleCount >= mesh.TriangleCount ? [] : [new FarLook(FarPropsDistance, far)];
     }
 
     private static void Assemble(SceneObject root, SegmentDesign design, Art[] art)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Look;
 
 namespace Velostra.Game.Content.Road;
 
@@ -17,10 +18,11 @@ public sealed class SegmentCanvas
 
     public const int LayerCount = 8;
 
-    public SegmentCanvas(RoadPath path, RoadStyle style)
+    public SegmentCanvas(RoadPath path, RoadStyle style, Detail detail = Detail.Near)
     {
         Path = path;
         Style = style;
+        Detail = detail;
         for (int i = 0; i < LayerCount; i++)
         {
             _bent[i] = new MeshBuilder();
@@ -30,6 +32,9 @@ public sealed class SegmentCanvas
 
     public RoadPath Path { get; }
     public RoadStyle Style { get; }
+
+    /// <summary>How finely to build: <see cref="Detail.Far"/> for the look drawn once the segment is far up the road.</summary>
+    public Detail Detail { get; }
     public float Length => Path.Length;
 
     /// <summary>Geometry in straight road axes (x across, z = distance along the centre line), bent later.</summary>

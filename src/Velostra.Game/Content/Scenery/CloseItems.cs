@@ -35,25 +35,26 @@ public static class CloseItems
             seed + 1, Shapes.Plain(Leaf * 1.12f), 0.4f);
     }
 
-    public static Mesh Saguaros()
+    /// <summary>Three saguaros and a dry bush; <paramref name="far"/>: fewer sides for far up the road.</summary>
+    public static Mesh Saguaros(bool far = false)
     {
         var b = new MeshBuilder();
-        Saguaro(b, Vector3.Zero, 1f);
-        Saguaro(b, new Vector3(3f, 0, 2f), 0.7f);
-        Saguaro(b, new Vector3(-2.5f, 0, -1.5f), 0.55f);
-        Shapes.Dome(b, new Vector3(1.5f, 0, -2f), new Vector3(0.9f, 0.6f, 0.8f), 2, 6, 0.25f, 4f, Shapes.Plain(Dry));
-        return Done(b, "saguaros");
+        Saguaro(b, Vector3.Zero, 1f, far);
+        Saguaro(b, new Vector3(3f, 0, 2f), 0.7f, far);
+        Saguaro(b, new Vector3(-2.5f, 0, -1.5f), 0.55f, far);
+        Shapes.Dome(b, new Vector3(1.5f, 0, -2f), new Vector3(0.9f, 0.6f, 0.8f), 2, far ? 4 : 6, 0.25f, 4f, Shapes.Plain(Dry));
+        return Done(b, far ? "far saguaros" : "saguaros");
     }
 
-    private static void Saguaro(MeshBuilder b, Vector3 at, float size)
+    private static void Saguaro(MeshBuilder b, Vector3 at, float size, bool far)
     {
-        b.Cylinder(at + new Vector3(0, 2.6f * size, 0), 0.42f * size, 5.2f * size, 8, Axis.Y, Cactus, smooth: false);
-        b.Sphere(at + new Vector3(0, 5.2f * size, 0), 0.42f * size, 8, 4, Cactus);
+        b.Cylinder(at + new Vector3(0, 2.6f * size, 0), 0.42f * size, 5.2f * size, far ? 5 : 8, Axis.Y, Cactus, smooth: false);
+        b.Sphere(at + new Vector3(0, 5.2f * size, 0), 0.42f * size, far ? 5 : 8, far ? 2 : 4, Cactus);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float y = (side > 0 ? 2.2f : 2.9f) * size;
             b.Beam(at + new Vector3(0, y, 0), at + new Vector3(side * 1.1f * size, y, 0), 0.5f * size, 0.5f * size, Cactus * 0.95f);
-            b.Cylinder(at + new Vector3(side * 1.1f * size, y + 0.9f * size, 0), 0.3f * size, 1.8f * size, 6, Axis.Y, Cactus, smooth: false);
+            b.Cylinder(at + new Vector3(side * 1.1f * size, y + 0.9f * size, 0), 0.3f * size, 1.8f * size, far ? 4 : 6, Axis.Y, Cactus, smooth: false);
         }
     }
 
@@ -75,15 +76,16 @@ public static class CloseItems
                 LeafDark * (0.95f + i * 0.08f));
     }
 
-    public static Mesh JoshuaTrees()
+    /// <summary>Two Joshua trees; <paramref name="far"/>: coarser tufts for far up the road.</summary>
+    public static Mesh JoshuaTrees(bool far = false)
     {
         var b = new MeshBuilder();
-        Joshua(b, Vector3.Zero, 1f);
-        Joshua(b, new Vector3(3.4f, 0, 1.2f), 0.75f);
-        return Done(b, "joshua trees");
+        Joshua(b, Vector3.Zero, 1f, far);
+        Joshua(b, new Vector3(3.4f, 0, 1.2f), 0.75f, far);
+        return Done(b, far ? "far joshua trees" : "joshua trees");
     }
 
-    private static void Joshua(MeshBuilder b, Vector3 at, float size)
+    private static void Joshua(MeshBuilder b, Vector3 at, float size, bool far)
     {
         var trunk = Rgb(110, 96, 76);
         var top = at + new Vector3(0, 3.2f * size, 0);
@@ -93,7 +95,8 @@ public static class CloseItems
             float a = i * MathF.PI * 0.5f + 0.4f;
             var tip = top + new Vector3(MathF.Cos(a) * 1.6f, 1.3f + 0.3f * i, MathF.Sin(a) * 1.6f) * size;
             b.Beam(top, tip, 0.3f * size, 0.3f * size, trunk);
-            Shapes.Dome(b, tip - new Vector3(0, 0.3f * size, 0), new Vector3(0.6f, 0.9f, 0.6f) * size, 2, 6, 0.3f, i, Shapes.Plain(Rgb(96, 120, 60)), 0.5f);
+            Shapes.Dome(b, tip - new Vector3(0, 0.3f * size, 0), new Vector3(0.6f, 0.9f, 0.6f) * size, 2, far ? 3 : 6, 0.3f, i,
+                Shapes.Plain(Rgb(96, 120, 60)), 0.5f);
         }
     }
 

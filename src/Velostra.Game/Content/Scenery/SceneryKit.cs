@@ -39,8 +39,10 @@ public static class SceneryKit
         var grey = Shapes.Mountain(Rgb(96, 130, 70), Rgb(140, 138, 132), 99f, 1f);
         return
         [
-            Item("Trees", () => CloseItems.Oaks(), CloseItems.Saguaros, 4.5f, farGreen: () => CloseItems.Oaks(far: true)),
-            Item("Pines", () => CloseItems.Pines(), CloseItems.JoshuaTrees, 4f, farGreen: () => CloseItems.Pines(far: true)),
+            Item("Trees", () => CloseItems.Oaks(), () => CloseItems.Saguaros(), 4.5f, farGreen: () => CloseItems.Oaks(far: true),
+                farDesert: () => CloseItems.Saguaros(far: true)),
+            Item("Pines", () => CloseItems.Pines(), () => CloseItems.JoshuaTrees(), 4f, farGreen: () => CloseItems.Pines(far: true),
+                farDesert: () => CloseItems.JoshuaTrees(far: true)),
             Item("Bushes", () => CloseItems.Bushes(Rgb(70, 124, 50), 1f), () => CloseItems.Bushes(Rgb(146, 128, 72), 2f), 3.5f,
                 farGreen: () => CloseItems.Bushes(Rgb(70, 124, 50), 1f, far: true)),
             Item("Rocks", () => CloseItems.Boulders(grey, 3f, false), () => CloseItems.Boulders(Shapes.Banded(1f), 4f, true), 4f),
@@ -67,10 +69,10 @@ public static class SceneryKit
     /// <summary>
     /// A template whose look is picked by its segment's scenario; the meshes are made on the first copy and
     /// shared by all later ones. <paramref name="farGreen"/>: a lighter green look for far up the road (also at night
-    /// when the night has no look of its own).
+    /// when the night has no look of its own); <paramref name="farDesert"/> likewise for the desert.
     /// </summary>
     private static Template Item(string name, Func<Mesh> green, Func<Mesh> desert, float footprint, bool facesRoad = false,
-        Func<Mesh>? night = null, Material? nightMaterial = null, Func<Mesh>? farGreen = null)
+        Func<Mesh>? night = null, Material? nightMaterial = null, Func<Mesh>? farGreen = null, Func<Mesh>? farDesert = null)
     {
         var meshes = new Lazy<Mesh[]>(() =>
         {
@@ -81,7 +83,7 @@ public static class SceneryKit
         var farMeshes = new Lazy<Mesh?[]>(() =>
         {
             var g = farGreen?.Invoke();
-            return [g, null, night == null ? g : null];
+            return [g, farDesert?.Invoke(), night == null ? g : null];
         });
         Preloads.Add(() => _ = farMeshes.Value);
         Preloads.Add(() => _ = meshes.Value);
