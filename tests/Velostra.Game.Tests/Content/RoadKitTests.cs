@@ -215,7 +215,7 @@ public class RoadKitTests : GameTestBase
             }
             foreach (var (distance, far) in r.FarLooks)
             {
-                Assert.Equal(SegmentAssembly.FarPropsDistance, distance);
+                Assert.Contains(distance, new[] { SegmentAssembly.CoarsePropsDistance, SegmentAssembly.FarPropsDistance });
                 Assert.InRange(far.TriangleCount, 0, r.Mesh.TriangleCount - 1);
                 if (far.TriangleCount == 0) continue;
                 var margin = new Vector3(0.01f);
@@ -223,6 +223,16 @@ public class RoadKitTests : GameTestBase
                 Assert.Equal(Vector3.Min(far.BoundsMax, r.Mesh.BoundsMax + margin), far.BoundsMax);
             }
         }
+    }
+
+    [Fact]
+    public void A_canyon_segment_draws_its_walls_in_fewer_rows_from_the_coarse_distance()
+    {
+        var props = Renderers(Get(1, "Forward", 2).Copy()).Single(r => r.Mesh!.Name.EndsWith(".Props"));
+        var (distance, coarse) = props.FarLooks[0];
+        Assert.Equal(SegmentAssembly.CoarsePropsDistance, distance);
+        Assert.InRange(coarse.TriangleCount, 1, props.Mesh!.TriangleCount * 7 / 10);
+        Assert.Equal(props.Mesh.BoundsMax.Y, coarse.BoundsMax.Y, 0); // the same walls, only coarser
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class PickupLookTests : PowerUpTest
         Assert.Equal(2, r.FarLooks.Length);
         var (farDistance, far) = r.FarLooks[0];
         var (distantDistance, distant) = r.FarLooks[1];
-        Assert.True(far.TriangleCount * 3 < near.TriangleCount * 2, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
+        Assert.True(far.TriangleCount < near.TriangleCount * 0.7f, $"{far.TriangleCount} vs {near.TriangleCount} triangles");
         Assert.True(distant.TriangleCount * 3 < far.TriangleCount, $"{distant.TriangleCount} vs {far.TriangleCount} triangles");
         foreach (var look in new[] { far, distant })
         {

@@ -20,7 +20,7 @@ internal static class PickupArt
     public static readonly ColorF GemCyan = ColorF.FromHex("#5FE3FF");
     public static readonly ColorF GemDeep = ColorF.FromHex("#2266FF");
 
-    private static readonly Lazy<Mesh> CoinMesh = new(() => BuildCoin("coin", 28));
+    private static readonly Lazy<Mesh> CoinMesh = new(() => BuildCoin("coin", 20));
     private static readonly Lazy<Mesh> FarCoinMesh = new(() => BuildCoin("far coin", 12));
     private static readonly Lazy<Mesh> DistantCoinMesh = new(BuildDistantCoin);
     private static readonly Lazy<Mesh> GemMesh = new(BuildGem);
@@ -55,7 +55,7 @@ internal static class PickupArt
     /// <summary>The coin with coarser rims, drawn past <see cref="FarCoinDistance"/>, where most of a coin row lies.</summary>
     public static Mesh FarCoin => FarCoinMesh.Value;
 
-    /// <summary>Metres ahead where a coin is so small that 12 sides show as round as 28 (well under a pixel apart).</summary>
+    /// <summary>Metres ahead where a coin is so small that 12 sides show as round as 20 (well under a pixel apart).</summary>
     public const float FarCoinDistance = 22f;
 
     /// <summary>A plain eight-sided gold disc, drawn past <see cref="DistantCoinDistance"/>.</summary>

@@ -16,8 +16,14 @@ namespace Velostra.Game.Content.Road;
 public static class SegmentAssembly
 {
     /// <summary>
-    /// Metres ahead (to the segment's middle) past which its props drop their small parts: the nearest end is then
-    /// 80 m off, where a post or a lamp box is about a pixel across and fading into the fog.
+    /// Metres ahead (to the segment's middle) past which its props are drawn as dressed coarser (canyon walls in half
+    /// the rows): the nearest end is then 40 m off, where a row of the wall is a few pixels deep.
+    /// </summary>
+    public const float CoarsePropsDistance = 60f;
+
+    /// <summary>
+    /// Metres ahead (to the segment's middle) past which its props also drop their small parts: the nearest end is
+    /// then 80 m off, where a post or a lamp box is about a pixel across and fading into the fog.
     /// </summary>
     public const float FarPropsDistance = 100f;
 
@@ -53,15 +59,19 @@ public static class SegmentAssembly
     }
 
     /// <summary>
-    /// Props far ahead: dressed again coarser (canyon walls in fewer rows) and without their small parts. The other
-    /// layers are big surfaces or lights that must show.
+    /// Props far ahead: dressed again coarser (canyon walls in fewer rows), then farther still without their small
+    /// parts. The other layers are big surfaces or lights that must show.
     /// </summary>
     private static FarLook[] FarLooksOf(SegmentDesign design, RoadStyle style, Layer layer, Mesh mesh)
     {
         if (layer != Layer.Props) return [];
         var coarse = Dressed(design, style, Detail.Far)[(int)Layer.Props] ?? mesh;
+        if (coarse != mesh) coarse.Name = mesh.Name + " coarse";
         var far = MeshParts.WithoutSmallParts(coarse, FarPropsArea, mesh.Name + " far") ?? Nothing;
-        return far.TriangleCount >= mesh.TriangleCount ? [] : [new FarLook(FarPropsDistance, far)];
+        var looks = new List<FarLook>();
+        if (coarse.TriangleCount < mesh.TriangleCount) looks.Add(new FarLook(CoarsePropsDistance, coarse));
+        if (far.TriangleCount < coarse.TriangleCount) looks.Add(new FarLook(FarPropsDistance, far));
+        return looks.ToArray();
     }
 
     private static void Assemble(SceneObject root, SegmentDesign design, Art[] art)
