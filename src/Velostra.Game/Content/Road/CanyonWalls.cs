@@ -15,6 +15,12 @@ public static class CanyonWalls
     /// <summary>Distances from the road centre where the terrain has a column.</summary>
     private static readonly float[] Columns = [15f, 19f, 22f, 25f, 28f, 32f, 37f, 44f, 51f, 55f, 58f];
 
+    /// <summary>
+    /// Columns built: from the road, eye height a few metres, the plateau behind the rim (rising 6 cm a metre against
+    /// a sight line of about 30) never shows, so the wall stops a little past the farthest a wander brings the rim.
+    /// </summary>
+    private const int BuiltColumns = 7;
+
     private const float FootStart = 21f, FootEnd = 29f, WallHeight = 12f, PlateauEnd = 51f, Back = -1.5f;
 
     private static readonly ColorF[] Strata =
@@ -43,7 +49,7 @@ public static class CanyonWalls
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             for (int j = 0; j < rows; j++)
-            for (int i = 0; i < Columns.Length - 1; i++)
+            for (int i = 0; i < BuiltColumns - 1; i++)
                 Cell(b, c.Length, side, i, j, rows, seed, closeIn, rise);
             Cap(b, side, 0f, -1f);
             Cap(b, side, c.Length, 1f);
@@ -91,7 +97,7 @@ public static class CanyonWalls
     /// <summary>The wall's cross-section at a segment end, seen only where the canyon begins or ends.</summary>
     private static void Cap(MeshBuilder b, float side, float s, float facing)
     {
-        for (int i = 0; i < Columns.Length - 1; i++)
+        for (int i = 0; i < BuiltColumns - 1; i++)
         {
             float u0 = Columns[i], u1 = Columns[i + 1];
             float h0 = Profile(u0), h1 = Profile(u1);
