@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Look;
 using static Velostra.Game.Content.Traffic.TrafficArt;
 
 namespace Velostra.Game.Content.Traffic;
@@ -56,54 +57,36 @@ public static class CarModels
 
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>The painted body with glass, trim and wheels, lit.</summary>
-    public static Mesh Body(CarStyle style, ColorF paint, ColorF? second = null, Action<MeshBuilder>? extra = null) =>
-        Cached($"{style.Name} {paint} {second}", () => BuildBody(style, paint, second, extra, WheelSides, "body"));
-
     /// <summary>
-    /// The body for <see cref="FarBodyDistance"/> and beyond: six-sided wheels, which there sit under a pixel from
-    /// round. The wheels are most of a small car's triangles.
+    /// The painted body with glass, trim and wheels, lit, in a detail: far (from <see cref="FarBodyDistance"/>) with
+    /// six-sided wheels, which there sit under a pixel from round (the wheels are most of a small car's triangles);
+    /// distant (from <see cref="DistantBodyDistance"/>), a few pixels wide: shell, cabin and glass, the wheels a dark
+    /// block under each axle, no bumpers.
     /// </summary>
-    public static Mesh FarBody(CarStyle style, ColorF paint, ColorF? second = null, Action<MeshBuilder>? extra = null) =>
-        Cached($"{style.Name} {paint} {second} far", () => BuildBody(style, paint, second, extra, FarWheelSides, "far body"));
+    public static Mesh Body(CarStyle style, ColorF paint, ColorF? second = null, Action<MeshBuilder>? extra = null,
+        Detail detail = Detail.Near) =>
+        Cached($"{style.Name} {paint} {second}{detail.Suffix()}", () => BuildBody(style, paint, second ?? paint, extra, detail));
 
-    public const float FarBodyDistance = 45f;
+    public const float FarBodyDistance = 45f, DistantBodyDistance = 80f;
 
-    /// <summary>
-    /// The body for <see cref="DistantBodyDistance"/> and beyond, a few pixels wide: shell, cabin and glass, the
-    /// wheels a dark block under each axle, no bumpers.
-    /// </summary>
-    public static Mesh DistantBody(CarStyle style, ColorF paint, ColorF? second = null, Action<MeshBuilder>? extra = null) =>
-        Cached($"{style.Name} {paint} {second} distant", () => BuildDistantBody(style, paint, second, extra));
-
-    public const float DistantBodyDistance = 80f;
-
-    /// <summary>A renderer of the body that switches to <see cref="FarBody"/> and then <see cref="DistantBody"/> far ahead.</summary>
+    /// <summary>A renderer of the body that switches to its far and then its distant look far ahead.</summary>
     public static MeshRenderer BodyRenderer(CarStyle style, ColorF paint, Material material, Action<MeshBuilder>? extra = null) =>
         new(Body(style, paint, extra: extra), material)
         {
-            FarLooks = [new(FarBodyDistance, FarBody(style, paint, extra: extra)), new(DistantBodyDistance, DistantBody(style, paint, extra: extra))],
+            FarLooks =
+            [
+                new(FarBodyDistance, Body(style, paint, extra: extra, detail: Detail.Far)),
+                new(DistantBodyDistance, Body(style, paint, extra: extra, detail: Detail.Distant)),
+            ],
         };
-    private const int WheelSides = 12, FarWheelSides = 6;
 
-    private static Mesh BuildBody(CarStyle style, ColorF paint, ColorF? second, Action<MeshBuilder>? extra, int wheelSides,
-        string look)
+    private static Mesh BuildBody(CarStyle style, ColorF paint, ColorF roof, Action<MeshBuilder>? extra, Detail detail)
     {
         var b = new MeshBuilder();
-        Shell(b, style, paint, second ?? paint);
-        Wheels(b, style, wheelSides);
+        Shell(b, style, paint, roof, bumpers: detail != Detail.Distant);
+        Wheels(b, style, detail);
         extra?.Invoke(b);
-        return b.Build($"{style.Name} {look}", flatShaded: true);
-    }
-
-    private static Mesh BuildDistantBody(CarStyle style, ColorF paint, ColorF? second, Action<MeshBuilder>? extra)
-    {
-        var b = new MeshBuilder();
-        Shell(b, style, paint, second ?? paint, bumpers: false);
-        foreach (float z in new[] { style.Axle, -style.Axle })
-            b.Box(new Vector3(0f, style.WheelRadius, z), new Vector3(style.Width - 0.02f, style.WheelRadius * 2f, style.WheelRadius * 1.8f), Tyre);
-        extra?.Invoke(b);
-        return b.Build($"{style.Name} distant body", flatShaded: true);
+        return b.Build($"{style.Name}{detail.Suffix()} body", flatShaded: true);
     }
 
     /// <summary>Head and tail lamps, full colour.</summary>
@@ -172,11 +155,18 @@ public static class CarModels
         b.Box(new Vector3(0f, 0.36f, -s.HalfLength + 0.02f), new Vector3(s.Width - 0.2f, 0.14f, 0.1f), Trim);
     }
 
-    private static void Wheels(MeshBuilder b, CarStyle s, int sides)
+    private static void Wheels(MeshBuilder b, CarStyle s, Detail detail)
     {
-        float x = s.Width * 0.5f - 0.14f;
         foreach (float z in new[] { s.Axle, -s.Axle })
-        for (int side = -1; side <= 1; side += 2)
-            b.Wheel(new Vector3(side * x, s.WheelRadius, z), s.WheelRadius, 0.26f, Tyre, Rim, sides);
+        {
+            if (detail == Detail.Distant)
+            {
+                b.Box(new Vector3(0f, s.WheelRadius, z), new Vector3(s.Width - 0.02f, s.WheelRadius * 2f, s.WheelRadius * 1.8f), Tyre);
+                continue;
+            }
+            float x = s.Width * 0.5f - 0.14f;
+            for (int side = -1; side <= 1; side += 2)
+                b.Wheel(new Vector3(side * x, s.WheelRadius, z), s.WheelRadius, 0.26f, Tyre, Rim, detail == Detail.Far ? 6 : 12);
+        }
     }
 }
