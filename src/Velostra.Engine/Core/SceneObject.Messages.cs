@@ -7,8 +7,11 @@ public sealed partial class SceneObject
 {
     private static readonly ConcurrentDictionary<(Type, string), Operation?> Operations = new();
 
-    /// <summary>A found operation and the type of its one parameter, if any (asking the method copies its list).</summary>
-    private sealed record Operation(MethodInfo Method, Type? Parameter);
+    /// <summary>
+    /// A found operation, the type of its one parameter if any, and a call bound once to the method so that delivering
+    /// it makes no argument array and no reflection stub (methods that return a value are invoked through reflection).
+    /// </summary>
+    private sealed record Operation(MethodInfo Method, Type? Parameter, Action<Behaviour, object?>? Call);
 
     /// <summary>Calls the operation <paramref name="operation"/> on every behaviour of this object that has one.</summary>
     public void SendMessage(string operation, object? argument = null)
@@ -47,11 +50,15 @@ public sealed partial class SceneObject
         if (b.IsDestroyed) return;
         var found = Operations.GetOrAdd((b.GetType(), operation), static key => FindOperation(key.Item1, key.Item2));
         if (found == null) return;
-        object?[]? args = found.Parameter == null ? null : new[] { Convert(argument, found.Parameter) };
-        try { found.Method.Invoke(b, args); }
-        catch (TargetInvocationException e) when (!GameEngine.Current.RethrowExceptions)
+        object? value = found.Parameter == null ? null : Convert(argument, found.Parameter);
+        try
         {
-            GameEngine.Current.Report(b, operation, e.InnerException ?? e);
+            if (found.Call != null) found.Call(b, value);
+            else found.Method.Invoke(b, found.Parameter == null ? null : [value]);
+        }
+        catch (Exception e) when (!GameEngine.Current.RethrowExceptions)
+        {
+            GameEngine.Current.Report(b, operation, e is TargetInvocationException { InnerException: { } inner } ? inner : e);
         }
     }
 
@@ -71,9 +78,34 @@ public sealed partial class SceneObject
             {
                 var parameters = m.GetParameters();
                 if (m.Name == name && parameters.Length <= 1 && !m.IsGenericMethodDefinition)
-                    return new Operation(m, parameters.Length == 0 ? null : parameters[0].ParameterType);
+                {
+                    var parameter = parameters.Length == 0 ? null : parameters[0].ParameterType;
+                    return new Operation(m, parameter, Bind(m, parameter));
+                }
             }
         }
         return null;
+    }
+
+    private static Action<Behaviour, object?>? Bind(MethodInfo method, Type? parameter)
+    {
+        if (method.ReturnType != typeof(void) || parameter is { IsByRef: true } || parameter is { IsPointer: true }) return null;
+        var owner = method.DeclaringType!;
+        var open = parameter == null
+            ? typeof(SceneObject).GetMethod(nameof(BindNone), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(owner)
+            : typeof(SceneObject).GetMethod(nameof(BindOne), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(owner, parameter);
+        return (Action<Behaviour, object?>)open.Invoke(null, [method])!;
+    }
+
+    private static Action<Behaviour, object?> BindNone<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return (b, _) => call((T)b);
+    }
+
+    private static Action<Behaviour, object?> BindOne<T, TArgument>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T, TArgument>>();
+        return (b, argument) => call((T)b, argument is TArgument a ? a : default!);
     }
 }

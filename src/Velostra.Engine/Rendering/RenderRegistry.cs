@@ -11,7 +11,7 @@ public sealed class RenderRegistry
     public ShownList<MeshRenderer> Renderers { get; } = new(1024);
     public ShownList<Camera> Cameras { get; } = new(4);
     public ShownList<DirectionalLight> Lights { get; } = new(4);
-    public ShownList<ParticleEffect> ParticleEffects { get; } = new(64);
+    public ShownList<ParticleEffect> ParticleEffects { get; } = new(256);
     public ShownList<TrailRenderer> Trails { get; } = new(16);
 
     /// <summary>The camera that draws the scene: highest depth, and among equals the one shown first.</summary>

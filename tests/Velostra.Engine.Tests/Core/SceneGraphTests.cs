@@ -11,6 +11,14 @@ public class SceneGraphTests
         public List<string> Heard = new();
         public void SetPoint(Vector3 p) => Heard.Add($"{Owner.Name}:SetPoint {p.X}");
         public void GoGoGo() => Heard.Add($"{Owner.Name}:GoGoGo");
+        private void Speed(float v) => Heard.Add($"{Owner.Name}:Speed {v}");
+        public void Explode() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        public int Calls;
+        public void GoGoGo() => Calls++;
     }
 
     [Fact]
@@ -37,6 +45,44 @@ public class SceneGraphTests
         heard.Clear();
         root.SendMessage("Unknown");
         Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Message_arguments_are_converted_and_a_failing_operation_is_logged_while_the_rest_still_hear_it()
+    {
+        var engine = TestScene.NewEngine();
+        engine.RethrowExceptions = false;
+        using var log = Logging.Log.Capture();
+        var heard = new List<string>();
+        var car = new SceneObject("car");
+        car.AddBehaviour(new Listener { Heard = heard });
+        car.AddBehaviour(new Listener { Heard = heard });
+
+        car.SendMessage("Speed", 3);
+        car.SendMessage("Speed", "2.5");
+        car.SendMessage("Speed", null);
+        car.SendMessage("Explode");
+        car.SendMessage("GoGoGo");
+
+        Assert.Equal(new[] { "car:Speed 3", "car:Speed 3", "car:Speed 2.5", "car:Speed 2.5", "car:Speed 0", "car:Speed 0",
+            "car:GoGoGo", "car:GoGoGo" }, heard);
+        Assert.True(log.Contains("failed in Explode: InvalidOperationException: boom"));
+    }
+
+    [Fact]
+    public void A_prepared_message_is_delivered_without_allocating()
+    {
+        TestScene.NewEngine();
+        var root = new SceneObject("root");
+        var quiet = root.AddBehaviour<Quiet>();
+        new SceneObject("child", root).AddBehaviour<Quiet>();
+        root.PrepareMessage("GoGoGo");
+        root.BroadcastMessage("GoGoGo");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) root.BroadcastMessage("GoGoGo");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(51, quiet.Calls);
     }
 
     [Fact]
