@@ -48,14 +48,19 @@ public sealed partial class MeshBuilder
         return Disc(center - half, -a, u, w, radius, segments, capColor ?? sideColor ?? Color);
     }
 
-    /// <summary>A wheel rolling about x: a smooth tyre with a rim and hub on both faces.</summary>
-    public MeshBuilder Wheel(Vector3 center, float radius, float width, ColorF tyre, ColorF rim, int segments = 16)
+    /// <summary>
+    /// A wheel rolling about x: a smooth tyre with a rim and hub on both faces, or only on the face towards
+    /// <paramref name="outerSide"/> (±1 along x) when the other one faces the car and never shows.
+    /// </summary>
+    public MeshBuilder Wheel(Vector3 center, float radius, float width, ColorF tyre, ColorF rim, int segments = 16,
+        int outerSide = 0)
     {
         Cylinder(center, radius, width, segments, Axis.X, tyre, tyre);
         Basis(Axis.X, out var a, out var u, out var w);
         ColorF hub = rim * 0.55f;
         for (int side = -1; side <= 1; side += 2)
         {
+            if (outerSide != 0 && side != Math.Sign(outerSide)) continue;
             Vector3 face = center + a * (side * width * 0.5f);
             Disc(face + a * (side * 0.004f), a * side, u, w, radius * 0.64f, segments, rim);
             Disc(face + a * (side * 0.008f), a * side, u, w, radius * 0.22f, Math.Max(segments / 2, 3), hub);

@@ -4,7 +4,8 @@ namespace Velostra.Engine.Rendering;
 
 /// <summary>
 /// Splits a mesh into its parts (triangles joined by a shared corner position) and keeps the big ones: the far
-/// look of merged props, where posts and small lamps are under a pixel while rails and walls still show.
+/// look of merged props, where posts and small lamps are under a pixel while rails and walls still show. Also cuts
+/// a long mesh into pieces along its length.
 /// </summary>
 public static class MeshParts
 {
@@ -25,6 +26,30 @@ public static class MeshParts
             indices.Add(mesh.Indices[t * 3 + 2]);
         }
         return indices.Count == 0 ? null : Compact(mesh, indices, name);
+    }
+
+    /// <summary>
+    /// Cuts a mesh into <paramref name="count"/> pieces by where each triangle's centre falls: <paramref name="pieceOf"/>
+    /// gives its piece (clamped into range). A long mesh drawn as pieces lets the pieces behind the camera be culled
+    /// and the far ones take their far looks. Pieces with no triangles are null.
+    /// </summary>
+    public static Mesh?[] Split(Mesh mesh, Func<Vector3, int> pieceOf, int count, string name)
+    {
+        var lists = new List<int>[count];
+        for (int i = 0; i < count; i++) lists[i] = new List<int>();
+        var idx = mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var centre = (mesh.Positions[idx[t]] + mesh.Positions[idx[t + 1]] + mesh.Positions[idx[t + 2]]) / 3f;
+            var list = lists[Math.Clamp(pieceOf(centre), 0, count - 1)];
+            list.Add(idx[t]);
+            list.Add(idx[t + 1]);
+            list.Add(idx[t + 2]);
+        }
+        var pieces = new Mesh?[count];
+        for (int i = 0; i < count; i++)
+            if (lists[i].Count > 0) pieces[i] = Compact(mesh, lists[i], count == 1 ? name : $"{name} {i + 1}/{count}");
+        return pieces;
     }
 
     /// <summary>For every triangle, the number of the part it belongs to.</summary>

@@ -57,7 +57,10 @@ public sealed class MeshRenderer : Behaviour, IRegistryItem
 
     int IRegistryItem.RegistrySlot { get => _slot; set => _slot = value; }
 
-    /// <summary>The mesh's bounding sphere in world space (scaled by the object's largest scale).</summary>
+    /// <summary>
+    /// The bounding sphere of the mesh and its far looks in world space (scaled by the object's largest scale): a far
+    /// look may reach a little past the near mesh (coarser walls), and must not be culled while it shows.
+    /// </summary>
     public void GetWorldBounds(out Vector3 center, out float radius)
     {
         ref readonly var world = ref Owner.WorldMatrix;
@@ -67,8 +70,37 @@ public sealed class MeshRenderer : Behaviour, IRegistryItem
             radius = 0f;
             return;
         }
-        center = Vector3.Transform(Mesh.BoundsCenter, world);
-        radius = Mesh.BoundsRadius * MaxScale(world);
+        LocalBounds(out var localCenter, out float localRadius);
+        center = Vector3.Transform(localCenter, world);
+        radius = localRadius * MaxScale(world);
+    }
+
+    private void LocalBounds(out Vector3 center, out float radius)
+    {
+        center = Mesh!.BoundsCenter;
+        radius = Mesh.BoundsRadius;
+        foreach (var look in _farLooks)
+        {
+            if (look.Mesh.TriangleCount == 0) continue;
+            Enclose(ref center, ref radius, look.Mesh.BoundsCenter, look.Mesh.BoundsRadius);
+        }
+    }
+
+    /// <summary>Grows a sphere just enough to hold another one.</summary>
+    internal static void Enclose(ref Vector3 center, ref float radius, Vector3 otherCenter, float otherRadius)
+    {
+        var offset = otherCenter - center;
+        float distance = offset.Length();
+        if (distance + otherRadius <= radius) return;
+        if (distance + radius <= otherRadius)
+        {
+            center = otherCenter;
+            radius = otherRadius;
+            return;
+        }
+        float grown = (distance + radius + otherRadius) * 0.5f;
+        center += offset * ((grown - radius) / distance);
+        radius = grown;
     }
 
     internal static float MaxScale(in Matrix4x4 m)

@@ -190,7 +190,9 @@ public class RoadKitTests : GameTestBase
         var template = Get(scenario, list, index);
         var a = Renderers(template.Copy());
         var b = Renderers(template.Copy());
-        Assert.InRange(a.Count, 2, SegmentCanvas.LayerCount);
+        int props = a.Count(IsProps);
+        Assert.InRange(a.Count - props, 1, SegmentCanvas.LayerCount - 1);
+        Assert.InRange(props, 0, 2); // a piece for every 25 m of a 40 m segment
         Assert.Equal(a.Count, b.Count);
         for (int i = 0; i < a.Count; i++)
         {
@@ -201,48 +203,75 @@ public class RoadKitTests : GameTestBase
 
     /// <summary>
     /// Far ahead only the props draw lighter (no posts or small lamps, coarser canyon walls), never reaching outside
-    /// the near props. Surfaces and lights draw the same at every distance.
+    /// the near props, nor outside the bounds a piece is culled by. Surfaces and lights draw the same at every distance.
     /// </summary>
     [Theory, MemberData(nameof(AllSegments))]
     public void Far_ahead_only_the_props_drop_their_small_parts(int scenario, string list, int index)
     {
+        var nearMin = new Vector3(float.MaxValue);
+        var nearMax = new Vector3(float.MinValue);
+        var farMin = nearMin;
+        var farMax = nearMax;
         foreach (var r in Renderers(Get(scenario, list, index).Copy()))
         {
-            if (!r.Mesh!.Name.EndsWith(".Props"))
+            if (!IsProps(r))
             {
                 Assert.Empty(r.FarLooks);
                 continue;
             }
+            var mesh = r.Mesh!;
+            (nearMin, nearMax) = (Vector3.Min(nearMin, mesh.BoundsMin), Vector3.Max(nearMax, mesh.BoundsMax));
+            r.GetWorldBounds(out var centre, out float radius);
             foreach (var (distance, far) in r.FarLooks)
             {
                 Assert.Contains(distance, new[] { SegmentAssembly.CoarsePropsDistance, SegmentAssembly.FarPropsDistance });
-                Assert.InRange(far.TriangleCount, 0, r.Mesh.TriangleCount - 1);
+                Assert.InRange(far.TriangleCount, 0, mesh.TriangleCount - 1);
                 if (far.TriangleCount == 0) continue;
-                var margin = new Vector3(0.01f);
-                Assert.Equal(Vector3.Max(far.BoundsMin, r.Mesh.BoundsMin - margin), far.BoundsMin);
-                Assert.Equal(Vector3.Min(far.BoundsMax, r.Mesh.BoundsMax + margin), far.BoundsMax);
+                (farMin, farMax) = (Vector3.Min(farMin, far.BoundsMin), Vector3.Max(farMax, far.BoundsMax));
+                var worldCentre = Vector3.Transform(far.BoundsCenter, r.Owner.WorldMatrix);
+                Assert.True(Vector3.Distance(worldCentre, centre) + far.BoundsRadius <= radius + 0.01f, $"{far.Name} culled too soon");
             }
         }
+        if (farMin.X > farMax.X) return;
+        var margin = new Vector3(0.01f);
+        Assert.Equal(Vector3.Max(farMin, nearMin - margin), farMin);
+        Assert.Equal(Vector3.Min(farMax, nearMax + margin), farMax);
     }
 
     [Fact]
     public void A_canyon_segment_draws_its_walls_in_fewer_rows_from_the_coarse_distance()
     {
-        var props = Renderers(Get(1, "Forward", 2).Copy()).Single(r => r.Mesh!.Name.EndsWith(".Props"));
-        var (distance, coarse) = props.FarLooks[0];
-        Assert.Equal(SegmentAssembly.CoarsePropsDistance, distance);
-        Assert.InRange(coarse.TriangleCount, 1, props.Mesh!.TriangleCount * 7 / 10);
-        Assert.Equal(props.Mesh.BoundsMax.Y, coarse.BoundsMax.Y, 0); // the same walls, only coarser
+        var pieces = Renderers(Get(1, "Forward", 2).Copy()).Where(IsProps).ToList();
+        Assert.Equal(2, pieces.Count);
+        foreach (var props in pieces)
+        {
+            var (distance, coarse) = props.FarLooks[0];
+            Assert.Equal(SegmentAssembly.CoarsePropsDistance, distance);
+            Assert.InRange(coarse.TriangleCount, 1, props.Mesh!.TriangleCount * 7 / 10);
+            Assert.Equal(props.Mesh.BoundsMax.Y, coarse.BoundsMax.Y, 0); // the same walls, only coarser
+        }
     }
 
     [Fact]
     public void A_hedgerow_far_ahead_keeps_its_hedges_and_drops_its_posts()
     {
-        var props = Renderers(Get(0, "Forward", 4).Copy()).Single(r => r.Mesh!.Name.EndsWith(".Props"));
-        var far = Assert.Single(props.FarLooks).Mesh;
-        Assert.InRange(far.TriangleCount, props.Mesh!.TriangleCount / 2, props.Mesh.TriangleCount * 3 / 4);
-        Assert.Equal(props.Mesh.BoundsMax.Y, far.BoundsMax.Y, 2);
+        var pieces = Renderers(Get(0, "Forward", 4).Copy()).Where(IsProps).ToList();
+        int near = pieces.Sum(p => p.Mesh!.TriangleCount);
+        int far = pieces.Sum(p => Assert.Single(p.FarLooks).Mesh.TriangleCount);
+        Assert.InRange(far, near / 2, near * 3 / 4);
+        Assert.Equal(pieces.Max(p => p.Mesh!.BoundsMax.Y), pieces.Max(p => p.FarLooks[0].Mesh.BoundsMax.Y), 2);
     }
+
+    [Fact]
+    public void Props_come_in_a_near_and_a_far_piece_along_the_road()
+    {
+        var pieces = Renderers(Get(0, "Forward", 4).Copy()).Where(IsProps).Select(r => r.Mesh!).ToList();
+        Assert.Equal(2, pieces.Count);
+        Assert.True(pieces[0].BoundsCenter.Z < RoadLayout.SegmentLength * 0.5f, $"first piece at {pieces[0].BoundsCenter}");
+        Assert.True(pieces[1].BoundsCenter.Z > RoadLayout.SegmentLength * 0.5f, $"second piece at {pieces[1].BoundsCenter}");
+    }
+
+    private static bool IsProps(MeshRenderer r) => r.Mesh!.Name.Contains(".Props");
 
     private static List<MeshRenderer> Renderers(SceneObject root)
     {

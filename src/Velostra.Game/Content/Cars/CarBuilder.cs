@@ -229,16 +229,35 @@ public static partial class CarBuilder
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var centre = new Vector3(side * d.Track, 0, 0);
-            b.Wheel(centre, radius, d.WheelWidth, Tyre, rimDark, far ? 8 : 18);
+            b.Wheel(centre, radius, d.WheelWidth, Tyre, rimDark, far ? 8 : 18, outerSide: (int)side);
             float face = side * (d.Track + d.WheelWidth * 0.5f + 0.012f);
-            for (int k = 0; k < spokes; k++)
-            {
-                float a = k * MathF.Tau / spokes;
-                var dir = new Vector3(0, MathF.Cos(a), MathF.Sin(a));
-                b.Beam(new Vector3(face, 0, 0) + dir * radius * 0.12f, new Vector3(face, 0, 0) + dir * radius * 0.62f, 0.02f, radius * 0.16f, d.Rim);
-            }
-            b.Cylinder(new Vector3(face, 0, 0), radius * 0.14f, 0.03f, far ? 4 : 8, Axis.X, d.Rim * 1.1f);
+            var outward = new Vector3(side, 0, 0);
+            for (int k = 0; k < spokes; k++) Spoke(b, face, outward, radius, k * MathF.Tau / spokes, d.Rim);
+            Cap(b, face + side * 0.004f, outward, radius * 0.14f, far ? 4 : 8, d.Rim * 1.1f);
         }
         return b.Build(name);
+    }
+
+    // The camera sees a wheel's face at a glancing angle from behind, so spokes and the hub cap are flat plates
+    // standing just off the rim: the relief of a solid spoke would never show.
+    private static void Spoke(MeshBuilder b, float face, Vector3 outward, float radius, float angle, ColorF color)
+    {
+        var dir = new Vector3(0, MathF.Cos(angle), MathF.Sin(angle));
+        var across = Vector3.Cross(outward, dir) * (radius * 0.08f);
+        var at = new Vector3(face, 0, 0);
+        Vector3 inner = at + dir * (radius * 0.12f), outer = at + dir * (radius * 0.62f);
+        b.QuadFacing(inner - across, outer - across, outer + across, inner + across, outward, color);
+    }
+
+    private static void Cap(MeshBuilder b, float x, Vector3 outward, float radius, int sides, ColorF color)
+    {
+        var centre = new Vector3(x, 0, 0);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            var p0 = centre + new Vector3(0, MathF.Cos(a0), MathF.Sin(a0)) * radius;
+            var p1 = centre + new Vector3(0, MathF.Cos(a1), MathF.Sin(a1)) * radius;
+            b.TriangleFacing(centre, p0, p1, outward, color);
+        }
     }
 }

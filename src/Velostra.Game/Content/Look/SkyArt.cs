@@ -10,7 +10,7 @@ public static class SkyArt
     public const float DomeRadius = 880f;
     public const float GroundRadius = 950f;
     public const float GroundDrop = 0.3f;
-    private const int Segments = 28;
+    private const int Segments = 20;
     private static readonly float[] RingElevations = [-12f, 0f, 3f, 8f, 16f, 28f, 45f, 65f, 90f];
 
     /// <summary>Elevation above the horizon of every dome vertex, in [−1, 1]; the colours are painted from it.</summary>
@@ -106,12 +106,13 @@ public static class SkyArt
 
     /// <summary>
     /// A flat disc just under the road's own ground, reaching the horizon, in rings: fog is worked out per
-    /// vertex, so the disc needs vertices at the distances where the fog changes.
+    /// vertex, so the disc needs vertices at the distances where the fog changes. Fog follows depth, which is
+    /// linear across a flat triangle, so few slices round the disc are enough.
     /// </summary>
     public static Mesh Ground()
     {
         var b = new MeshBuilder();
-        const int n = 32;
+        const int n = 16;
         float[] radii = [0f, 25f, 50f, 80f, 120f, 170f, 230f, 300f, 380f, 500f, 700f, GroundRadius];
         for (int r = 0; r < radii.Length; r++)
         for (int i = 0; i <= n; i++)

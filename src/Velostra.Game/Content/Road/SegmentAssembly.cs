@@ -16,16 +16,16 @@ namespace Velostra.Game.Content.Road;
 public static class SegmentAssembly
 {
     /// <summary>
-    /// Metres ahead (to the segment's middle) past which its props are drawn as dressed coarser (canyon walls in half
-    /// the rows): the nearest end is then 40 m off, where a row of the wall is a few pixels deep.
+    /// Metres ahead (to a props piece's middle) past which it is drawn as dressed coarser (canyon walls in half the
+    /// rows): its nearest end is then about 40 m off, where a row of the wall is a few pixels deep.
     /// </summary>
-    public const float CoarsePropsDistance = 60f;
+    public const float CoarsePropsDistance = 50f;
 
     /// <summary>
-    /// Metres ahead (to the segment's middle) past which its props also drop their small parts: the nearest end is
-    /// then 80 m off, where a post or a lamp box is about a pixel across and fading into the fog.
+    /// Metres ahead (to a props piece's middle) past which it also drops its small parts: its nearest end is then
+    /// about 80 m off, where a post or a lamp box is about a pixel across and fading into the fog.
     /// </summary>
-    public const float FarPropsDistance = 100f;
+    public const float FarPropsDistance = 90f;
 
     /// <summary>Props parts whose largest side is smaller than this many square metres are left out far ahead.</summary>
     public const float FarPropsArea = 0.25f;
@@ -42,12 +42,22 @@ public static class SegmentAssembly
         return (new Template(design.Name, root => Assemble(root, design, art.Value)), () => _ = art.Value);
     }
 
+    /// <summary>
+    /// Props are drawn in pieces about this many metres long: the pieces behind the camera are culled, and the far
+    /// end of a near segment takes its far look while the near end keeps all its detail.
+    /// </summary>
+    public const float PropsPieceLength = 25f;
+
     private static Art[] MakeArt(SegmentDesign design, RoadStyle style, RoadMaterials materials)
     {
         var meshes = Dressed(design, style, Detail.Near);
         var art = new List<Art>();
         for (int i = 0; i < meshes.Length; i++)
-            if (meshes[i] is { } mesh) art.Add(new Art(mesh, materials[(Layer)i], FarLooksOf(design, style, (Layer)i, mesh)));
+        {
+            if (meshes[i] is not { } mesh) continue;
+            if ((Layer)i == Layer.Props) art.AddRange(PropsPieces(design, style, mesh, materials[Layer.Props]));
+            else art.Add(new Art(mesh, materials[(Layer)i], []));
+        }
         return art.ToArray();
     }
 
@@ -59,19 +69,39 @@ public static class SegmentAssembly
     }
 
     /// <summary>
-    /// Props far ahead: dressed again coarser (canyon walls in fewer rows), then farther still without their small
-    /// parts. The other layers are big surfaces or lights that must show.
+    /// Props in pieces along the road, each with its far looks: dressed again coarser (canyon walls in fewer rows),
+    /// then farther still without their small parts. The other layers are big surfaces or lights that must show.
     /// </summary>
-    private static FarLook[] FarLooksOf(SegmentDesign design, RoadStyle style, Layer layer, Mesh mesh)
+    private static IEnumerable<Art> PropsPieces(SegmentDesign design, RoadStyle style, Mesh props, Material material)
     {
-        if (layer != Layer.Props) return [];
-        var coarse = Dressed(design, style, Detail.Far)[(int)Layer.Props] ?? mesh;
-        if (coarse != mesh) coarse.Name = mesh.Name + " coarse";
-        var far = MeshParts.WithoutSmallParts(coarse, FarPropsArea, mesh.Name + " far") ?? Nothing;
-        var looks = new List<FarLook>();
-        if (coarse.TriangleCount < mesh.TriangleCount) looks.Add(new FarLook(CoarsePropsDistance, coarse));
-        if (far.TriangleCount < coarse.TriangleCount) looks.Add(new FarLook(FarPropsDistance, far));
-        return looks.ToArray();
+        var coarse = Dressed(design, style, Detail.Far)[(int)Layer.Props] ?? props;
+        var far = MeshParts.WithoutSmallParts(coarse, FarPropsArea, props.Name + " far") ?? Nothing;
+        int count = PiecesOf(design.Path);
+        var pieceOf = PieceOf(design.Path, count);
+        var near = MeshParts.Split(props, pieceOf, count, props.Name);
+        var coarsePieces = coarse == props ? near : MeshParts.Split(coarse, pieceOf, count, props.Name + " coarse");
+        var farPieces = far.TriangleCount == 0 ? new Mesh?[count] : MeshParts.Split(far, pieceOf, count, props.Name + " far");
+        for (int k = 0; k < count; k++)
+        {
+            if (near[k] is not { } mesh) continue;
+            var c = coarsePieces[k] ?? Nothing;
+            var f = farPieces[k] ?? Nothing;
+            var looks = new List<FarLook>();
+            if (c.TriangleCount < mesh.TriangleCount) looks.Add(new FarLook(CoarsePropsDistance, c));
+            if (f.TriangleCount < c.TriangleCount) looks.Add(new FarLook(FarPropsDistance, f));
+            yield return new Art(mesh, material, looks.ToArray());
+        }
+    }
+
+    public static int PiecesOf(RoadPath path) => Math.Max(1, (int)MathF.Round(path.Length / PropsPieceLength));
+
+    /// <summary>The piece a point lies in: its share of the way along the chord from the segment's start to its end.</summary>
+    private static Func<Vector3, int> PieceOf(RoadPath path, int count)
+    {
+        var start = path.At(0f, 0f, 0f);
+        var chord = path.At(0f, 0f, path.Length) - start;
+        float lengthSquared = chord.LengthSquared();
+        return p => (int)MathF.Floor(Vector3.Dot(p - start, chord) / lengthSquared * count);
     }
 
     private static void Assemble(SceneObject root, SegmentDesign design, Art[] art)

@@ -125,6 +125,6 @@ public static class BigVehicleModels
         }
         for (int side = -1; side <= 1; side += 2)
             b.Wheel(new Vector3(side * (Width * 0.5f - 0.18f), radius, z), radius, 0.34f, Tyre, Rim * 0.8f,
-                detail == Detail.Far ? FarWheelSides : WheelSides);
+                detail == Detail.Far ? FarWheelSides : WheelSides, outerSide: side);
     }
 }

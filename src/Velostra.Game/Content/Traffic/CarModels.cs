@@ -166,7 +166,7 @@ public static class CarModels
             }
             float x = s.Width * 0.5f - 0.14f;
             for (int side = -1; side <= 1; side += 2)
-                b.Wheel(new Vector3(side * x, s.WheelRadius, z), s.WheelRadius, 0.26f, Tyre, Rim, detail == Detail.Far ? 6 : 12);
+                b.Wheel(new Vector3(side * x, s.WheelRadius, z), s.WheelRadius, 0.26f, Tyre, Rim, detail == Detail.Far ? 6 : 12, outerSide: side);
         }
     }
 }

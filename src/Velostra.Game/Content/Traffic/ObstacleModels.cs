@@ -158,8 +158,8 @@ public static class ObstacleModels
         b.Box(new Vector3(0f, 0.24f, 0f), new Vector3(1.3f, 0.1f, 2.8f), Trim);
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Wheel(new Vector3(side * 0.68f, 0.3f, -0.6f), 0.3f, 0.2f, Tyre, Rim, 12);
-            b.Wheel(new Vector3(side * 0.68f, 0.3f, 0.6f), 0.3f, 0.2f, Tyre, Rim, 12);
+            b.Wheel(new Vector3(side * 0.68f, 0.3f, -0.6f), 0.3f, 0.2f, Tyre, Rim, 12, outerSide: side);
+            b.Wheel(new Vector3(side * 0.68f, 0.3f, 0.6f), 0.3f, 0.2f, Tyre, Rim, 12, outerSide: side);
             for (int i = 0; i < 5; i++)
                 b.Box(new Vector3(side * 0.76f, 0.5f, -1.2f + i * 0.6f), new Vector3(0.02f, 0.2f, 0.3f), i % 2 == 0 ? HazardRed : White);
         }
