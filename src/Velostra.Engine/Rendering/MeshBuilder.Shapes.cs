@@ -193,6 +193,13 @@ public sealed partial class MeshBuilder
         }
     }
 
+    /// <summary>A flat round fan at <paramref name="center"/> facing along +<paramref name="axis"/>, or −axis when <paramref name="back"/>.</summary>
+    public MeshBuilder Disc(Vector3 center, float radius, int segments, Axis axis, ColorF? color = null, bool back = false)
+    {
+        Basis(axis, out var a, out var u, out var w);
+        return Disc(center, back ? -a : a, u, w, radius, Math.Max(segments, 3), color ?? Color);
+    }
+
     /// <summary>A flat round fan facing <paramref name="normal"/>.</summary>
     private MeshBuilder Disc(Vector3 center, Vector3 normal, Vector3 u, Vector3 w, float radius, int segments, ColorF color)
     {

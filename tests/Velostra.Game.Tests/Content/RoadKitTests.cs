@@ -224,7 +224,7 @@ public class RoadKitTests : GameTestBase
             r.GetWorldBounds(out var centre, out float radius);
             foreach (var (distance, far) in r.FarLooks)
             {
-                Assert.Contains(distance, new[] { SegmentAssembly.CoarsePropsDistance, SegmentAssembly.FarPropsDistance });
+                Assert.Contains(distance, new[] { SegmentAssembly.CoarsePropsDistance, SegmentAssembly.FarPropsDistance, SegmentAssembly.DistantPropsDistance });
                 Assert.InRange(far.TriangleCount, 0, mesh.TriangleCount - 1);
                 if (far.TriangleCount == 0) continue;
                 (farMin, farMax) = (Vector3.Min(farMin, far.BoundsMin), Vector3.Max(farMax, far.BoundsMax));
@@ -257,10 +257,13 @@ public class RoadKitTests : GameTestBase
     {
         var pieces = Renderers(Get(0, "Forward", 4).Copy()).Where(IsProps).ToList();
         int near = pieces.Sum(p => p.Mesh!.TriangleCount);
-        int far = pieces.Sum(p => Assert.Single(p.FarLooks).Mesh.TriangleCount);
-        Assert.InRange(far, near / 2, near * 3 / 4);
-        Assert.Equal(pieces.Max(p => p.Mesh!.BoundsMax.Y), pieces.Max(p => p.FarLooks[0].Mesh.BoundsMax.Y), 2);
+        var far = pieces.Select(p => Look(p, SegmentAssembly.FarPropsDistance)).ToList();
+        Assert.InRange(far.Sum(m => m.TriangleCount), near / 2, near * 3 / 4);
+        Assert.Equal(pieces.Max(p => p.Mesh!.BoundsMax.Y), far.Max(m => m.BoundsMax.Y), 2);
+        foreach (var p in pieces) Assert.InRange(p.MeshAt(SegmentAssembly.DistantPropsDistance + 1f)!.TriangleCount, 1, Look(p, SegmentAssembly.FarPropsDistance).TriangleCount);
     }
+
+    private static Mesh Look(MeshRenderer r, float distance) => r.FarLooks.First(l => l.Distance == distance).Mesh;
 
     [Fact]
     public void Props_come_in_a_near_and_a_far_piece_along_the_road()

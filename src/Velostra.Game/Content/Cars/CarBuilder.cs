@@ -233,7 +233,7 @@ public static partial class CarBuilder
             float face = side * (d.Track + d.WheelWidth * 0.5f + 0.012f);
             var outward = new Vector3(side, 0, 0);
             for (int k = 0; k < spokes; k++) Spoke(b, face, outward, radius, k * MathF.Tau / spokes, d.Rim);
-            Cap(b, face + side * 0.004f, outward, radius * 0.14f, far ? 4 : 8, d.Rim * 1.1f);
+            b.Disc(new Vector3(face + side * 0.004f, 0, 0), radius * 0.14f, far ? 4 : 8, Axis.X, d.Rim * 1.1f, back: side < 0);
         }
         return b.Build(name);
     }
@@ -247,17 +247,5 @@ public static partial class CarBuilder
         var at = new Vector3(face, 0, 0);
         Vector3 inner = at + dir * (radius * 0.12f), outer = at + dir * (radius * 0.62f);
         b.QuadFacing(inner - across, outer - across, outer + across, inner + across, outward, color);
-    }
-
-    private static void Cap(MeshBuilder b, float x, Vector3 outward, float radius, int sides, ColorF color)
-    {
-        var centre = new Vector3(x, 0, 0);
-        for (int i = 0; i < sides; i++)
-        {
-            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
-            var p0 = centre + new Vector3(0, MathF.Cos(a0), MathF.Sin(a0)) * radius;
-            var p1 = centre + new Vector3(0, MathF.Cos(a1), MathF.Sin(a1)) * radius;
-            b.TriangleFacing(centre, p0, p1, outward, color);
-        }
     }
 }

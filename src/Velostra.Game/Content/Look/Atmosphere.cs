@@ -35,7 +35,8 @@ public sealed class Atmosphere : Behaviour
     private Mesh _dome = null!;
     private float[] _domeHeights = null!;
     private Material _sunMaterial = null!, _starMaterial = null!, _cloudMaterial = null!, _groundMaterial = null!;
-    private MeshRenderer _stars = null!, _clouds = null!, _sunRenderer = null!;
+    private MeshRenderer[] _stars = null!;
+    private MeshRenderer _clouds = null!, _sunRenderer = null!;
     private bool _inTunnel;
     private float _fastFor;
 
@@ -66,7 +67,8 @@ public sealed class Atmosphere : Behaviour
         _dome = SkyArt.Dome(out _domeHeights);
         _sky.AddBehaviour(new MeshRenderer(_dome, new Material("sky") { Unlit = true, Fog = false }) { Backdrop = true });
         _starMaterial = new Material("stars", ColorF.White, BuiltinTextures.Get(BuiltinTextures.SoftDot)) { Additive = true, Unlit = true, Fog = false };
-        _stars = _sky.AddBehaviour(new MeshRenderer(SkyArt.Stars(StarCount, StarSeed), _starMaterial));
+        _stars = SkyArt.StarPieces(SkyArt.Stars(StarCount, StarSeed))
+            .Select(piece => _sky.AddBehaviour(new MeshRenderer(piece, _starMaterial))).ToArray();
         _cloudMaterial = new Material("clouds", ColorF.White, BuiltinTextures.Get(BuiltinTextures.Smoke)) { Transparent = true, Unlit = true, Fog = false };
         _clouds = _sky.AddBehaviour(new MeshRenderer(SkyArt.Clouds(CloudCount, CloudSeed), _cloudMaterial));
         _sun = new SceneObject("Sun", Owner);
@@ -146,7 +148,7 @@ public sealed class Atmosphere : Behaviour
         SkyArt.PaintDome(_dome, _domeHeights, _current);
         _painted.CopyFrom(_current);
         _starMaterial.Color = new ColorF(_current.Stars, _current.Stars, _current.Stars);
-        _stars.Visible = _current.Stars > 0.01f;
+        foreach (var piece in _stars) piece.Visible = _current.Stars > 0.01f;
         _cloudMaterial.Color = _current.Clouds;
         _clouds.Visible = _current.Clouds.A > 0.01f;
         _sunMaterial.Color = _current.Sun * _current.Sun.A;

@@ -73,6 +73,22 @@ public static class SkyArt
         return b.Build("stars");
     }
 
+    /// <summary>
+    /// The stars in pieces round the sky and low or high in it: a camera looking along the road sees a few of them,
+    /// and the rest are culled instead of drawn off screen.
+    /// </summary>
+    public static Mesh[] StarPieces(Mesh stars)
+    {
+        const int around = 8;
+        float low = MathF.Sin(25f * MathUtil.Deg2Rad) * DomeRadius;
+        int PieceOf(Vector3 p)
+        {
+            float turn = (MathF.Atan2(p.X, p.Z) / MathF.Tau + 1f) % 1f;
+            return (p.Y > low ? around : 0) + Math.Min((int)(turn * around), around - 1);
+        }
+        return MeshParts.Split(stars, PieceOf, around * 2, stars.Name).OfType<Mesh>().ToArray();
+    }
+
     /// <summary>Soft clouds standing round the horizon, in a ring the sky carries with the car.</summary>
     public static Mesh Clouds(int count, ulong seed)
     {

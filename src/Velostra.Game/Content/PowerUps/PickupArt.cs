@@ -58,7 +58,10 @@ internal static class PickupArt
     /// <summary>Metres ahead where a coin is so small that 12 sides show as round as 20 (well under a pixel apart).</summary>
     public const float FarCoinDistance = 22f;
 
-    /// <summary>A plain eight-sided gold disc, drawn past <see cref="DistantCoinDistance"/>.</summary>
+    /// <summary>
+    /// A plain eight-sided gold disc, its two faces without a rim (the rim is under a pixel there), drawn past
+    /// <see cref="DistantCoinDistance"/>.
+    /// </summary>
     public static Mesh DistantCoin => DistantCoinMesh.Value;
 
     /// <summary>Metres ahead where a coin is a few pixels wide: its star and rims no longer show.</summary>
@@ -102,8 +105,10 @@ internal static class PickupArt
         return b.Build(name, flatShaded: true);
     }
 
-    private static Mesh BuildDistantCoin() =>
-        new MeshBuilder().Cylinder(Vector3.Zero, 0.46f, 0.16f, 8, Axis.Z, GoldDeep, Gold).Build("distant coin", flatShaded: true);
+    private static Mesh BuildDistantCoin() => new MeshBuilder()
+        .Disc(new Vector3(0f, 0f, 0.08f), 0.46f, 8, Axis.Z, Gold)
+        .Disc(new Vector3(0f, 0f, -0.08f), 0.46f, 8, Axis.Z, Gold, back: true)
+        .Build("distant coin", flatShaded: true);
 
     private static Mesh BuildGem()
     {

@@ -30,6 +30,15 @@ public static class SegmentAssembly
     /// <summary>Props parts whose largest side is smaller than this many square metres are left out far ahead.</summary>
     public const float FarPropsArea = 0.25f;
 
+    /// <summary>
+    /// Metres ahead (to a props piece's middle) past which only its big parts are drawn, those with a side of at least
+    /// <see cref="DistantPropsArea"/>: walls, buildings, rails and hedges; lamp posts and roof boxes are a pixel or two
+    /// there, deep in the fog.
+    /// </summary>
+    public const float DistantPropsDistance = 170f;
+
+    public const float DistantPropsArea = 2f;
+
     private static readonly Mesh Nothing = new("nothing", [], [], []);
 
     /// <summary>One layer's mesh, material and the looks it draws far ahead.</summary>
@@ -46,7 +55,7 @@ public static class SegmentAssembly
     /// Props are drawn in pieces about this many metres long: the pieces behind the camera are culled, and the far
     /// end of a near segment takes its far look while the near end keeps all its detail.
     /// </summary>
-    public const float PropsPieceLength = 25f;
+    public const float PropsPieceLength = 20f;
 
     private static Art[] MakeArt(SegmentDesign design, RoadStyle style, RoadMaterials materials)
     {
@@ -76,21 +85,35 @@ public static class SegmentAssembly
     {
         var coarse = Dressed(design, style, Detail.Far)[(int)Layer.Props] ?? props;
         var far = MeshParts.WithoutSmallParts(coarse, FarPropsArea, props.Name + " far") ?? Nothing;
+        var distant = MeshParts.WithoutSmallParts(far, DistantPropsArea, props.Name + " distant") ?? Nothing;
         int count = PiecesOf(design.Path);
         var pieceOf = PieceOf(design.Path, count);
         var near = MeshParts.Split(props, pieceOf, count, props.Name);
         var coarsePieces = coarse == props ? near : MeshParts.Split(coarse, pieceOf, count, props.Name + " coarse");
-        var farPieces = far.TriangleCount == 0 ? new Mesh?[count] : MeshParts.Split(far, pieceOf, count, props.Name + " far");
+        var farPieces = Split(far, pieceOf, count);
+        var distantPieces = Split(distant, pieceOf, count);
         for (int k = 0; k < count; k++)
         {
             if (near[k] is not { } mesh) continue;
-            var c = coarsePieces[k] ?? Nothing;
-            var f = farPieces[k] ?? Nothing;
             var looks = new List<FarLook>();
-            if (c.TriangleCount < mesh.TriangleCount) looks.Add(new FarLook(CoarsePropsDistance, c));
-            if (f.TriangleCount < c.TriangleCount) looks.Add(new FarLook(FarPropsDistance, f));
+            var last = mesh;
+            Add(looks, CoarsePropsDistance, coarsePieces[k], ref last);
+            Add(looks, FarPropsDistance, farPieces[k], ref last);
+            Add(looks, DistantPropsDistance, distantPieces[k], ref last);
             yield return new Art(mesh, material, looks.ToArray());
         }
+    }
+
+    private static Mesh?[] Split(Mesh mesh, Func<Vector3, int> pieceOf, int count) =>
+        mesh.TriangleCount == 0 ? new Mesh?[count] : MeshParts.Split(mesh, pieceOf, count, mesh.Name);
+
+    /// <summary>Adds a look only where it is lighter than the one before it.</summary>
+    private static void Add(List<FarLook> looks, float distance, Mesh? look, ref Mesh last)
+    {
+        look ??= Nothing;
+        if (look.TriangleCount >= last.TriangleCount) return;
+        looks.Add(new FarLook(distance, look));
+        last = look;
     }
 
     public static int PiecesOf(RoadPath path) => Math.Max(1, (int)MathF.Round(path.Length / PropsPieceLength));
