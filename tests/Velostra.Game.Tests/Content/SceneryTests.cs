@@ -183,4 +183,17 @@ public class SceneryTests : GameTestBase
         Assert.True(Vector3.Distance(nearSize, farSize) < nearSize.Length() * 0.12f, $"{nearSize} vs {farSize}");
         Assert.True(Vector3.Distance(MeanColour(near), MeanColour(far)) < 0.04f, $"{MeanColour(near)} vs {MeanColour(far)}");
     }
+
+    /// <summary>An item with no far look of its own drops its small parts far up the road (the adobe house has some).</summary>
+    [Fact]
+    public void A_house_far_up_the_road_drops_its_small_parts()
+    {
+        var template = SceneryKit.Close().First(t => t.Name == "House");
+        var (road, _) = Road(1, "Forward");
+        var r = Place(template, road, true, 5f).GetBehaviour<MeshRenderer>()!;
+        var (farDistance, far) = Assert.Single(r.FarLooks);
+        Assert.Equal(SceneryVariant.FarDistance, farDistance);
+        Assert.InRange(far.TriangleCount, 1, r.Mesh!.TriangleCount - 1);
+        Assert.Equal(r.Mesh.BoundsMax.Y, far.BoundsMax.Y, 1);
+    }
 }

@@ -118,6 +118,20 @@ public class TrafficLookTests : GameTestBase
     }
 
     [Fact]
+    public void A_median_drops_its_bands_and_then_its_joints_far_ahead()
+    {
+        var line = HazardKit.Median().Copy(new Vector3(0f, 0f, 40f), Quaternion.Identity).FindDescendant("Line")!;
+        var r = line.GetBehaviour<MeshRenderer>()!;
+        Assert.Equal([HazardKit.FarLongDistance, HazardKit.DistantLongDistance], r.FarLooks.Select(l => l.Distance));
+        var (near, far, distant) = (r.Mesh!, r.FarLooks[0].Mesh, r.FarLooks[1].Mesh);
+        Assert.InRange(far.TriangleCount, near.TriangleCount / 3, near.TriangleCount * 2 / 3); // every block, no bands
+        Assert.InRange(distant.TriangleCount, 1, far.TriangleCount / 8);
+        AssertSameBounds(near, far, 0.02f);
+        AssertSameBounds(near, distant, 0.05f);
+        Assert.True(distant.Colors.ToHashSet().IsSubsetOf(near.Colors), "no new colours");
+    }
+
+    [Fact]
     public void Frontage_road_cars_draw_the_lighter_body_far_ahead()
     {
         var road = SceneryTraffic.FrontageRoad("FrontageTraffic", 0).Copy(Vector3.Zero, Quaternion.Identity);

@@ -62,15 +62,23 @@ public static class HazardKit
     });
 
     /// <summary>Concrete barriers down the centre line: crossing to the oncoming side bumps the car back.</summary>
-    public static Template Median() => LongBlockade("MedianLong", 2f, 38f, ObstacleModels.Median(2f, 38f), 0.5f, 0.8f);
+    public static Template Median() => LongBlockade("MedianLong", 2f, 38f, ObstacleModels.Median(2f, 38f), 0.5f, 0.8f,
+        new FarLook(DistantLongDistance, ObstacleModels.DistantMedian(2f, 38f)));
 
     public static Template WorksFence() => LongBlockade("WorksFence", 6f, 32f, ObstacleModels.WorksFence(6f, 32f), 0.45f, 0.92f);
 
-    private static Template LongBlockade(string name, float from, float to, Mesh mesh, float width, float height) =>
+    /// <summary>
+    /// Metres ahead (to its middle) past which a long barrier drops its small parts (bands, feet): its near end is then
+    /// 40 m off. Past the second a median is one plain run of concrete.
+    /// </summary>
+    public const float FarLongDistance = 60f, DistantLongDistance = 100f;
+
+    private static Template LongBlockade(string name, float from, float to, Mesh mesh, float width, float height,
+        FarLook? distant = null) =>
         new(name, root =>
         {
             var line = new SceneObject("Line", root) { Tag = "BlockadeLong" };
-            line.AddBehaviour(new MeshRenderer(mesh, Matte));
+            line.AddBehaviour(new MeshRenderer(mesh, Matte) { FarLooks = LongLooks(mesh, distant) });
             line.AddBehaviour(new BoxCollider
             {
                 Size = new Vector3(width, height, to - from), Center = new Vector3(0f, height * 0.5f + 0.02f, (from + to) * 0.5f),
@@ -81,6 +89,17 @@ public static class HazardKit
             lamps.AddBehaviour(new MeshRenderer(ObstacleModels.WarningLamps($"{name} lamps", points.ToArray()), Lamp));
             lamps.AddBehaviour(new LightBlink { period = 0.9f, duty = 0.4f });
         });
+
+    private static FarLook[] LongLooks(Mesh mesh, FarLook? distant)
+    {
+        var looks = new List<FarLook>();
+        if (MeshParts.WithoutSmallParts(mesh, SmallPartArea, mesh.Name + " far") is { } far && far.TriangleCount < mesh.TriangleCount)
+            looks.Add(new FarLook(FarLongDistance, far));
+        if (distant is { } d) looks.Add(d);
+        return looks.ToArray();
+    }
+
+    private const float SmallPartArea = 0.25f;
 
     /// <summary>
     /// A concrete block across one or two lanes. Its whole front kills; its outer edges only bump a car that

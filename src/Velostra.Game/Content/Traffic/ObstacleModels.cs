@@ -45,15 +45,26 @@ public static class ObstacleModels
         return b.Build("cone", flatShaded: true);
     });
 
+    private static readonly Vector2[] Jersey =
+    [
+        new(-0.3f, 0f), new(0.3f, 0f), new(0.3f, 0.08f), new(0.14f, 0.3f), new(0.09f, 0.8f),
+        new(-0.09f, 0.8f), new(-0.14f, 0.3f), new(-0.3f, 0.08f),
+    ];
+
+    /// <summary>The median far up the road: one run of concrete, the blocks' joints and bands under a pixel there.</summary>
+    public static Mesh DistantMedian(float from, float to) => CarModels.Cached($"distant median {from} {to}", () =>
+    {
+        var b = new MeshBuilder();
+        b.At(new Vector3(0f, 0f, (from + to) * 0.5f), new Vector3(0f, 90f, 0f));
+        b.Extrude(Jersey, to - from - MedianGap, Concrete);
+        return b.Build("distant median", flatShaded: true);
+    });
+
     /// <summary>A run of concrete safety barriers along z from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Mesh Median(float from, float to) => CarModels.Cached($"median {from} {to}", () =>
     {
         var b = new MeshBuilder();
-        ReadOnlySpan<Vector2> jersey =
-        [
-            new(-0.3f, 0f), new(0.3f, 0f), new(0.3f, 0.08f), new(0.14f, 0.3f), new(0.09f, 0.8f),
-            new(-0.09f, 0.8f), new(-0.14f, 0.3f), new(-0.3f, 0.08f),
-        ];
+        ReadOnlySpan<Vector2> jersey = Jersey;
         int n = (int)((to - from) / MedianBlock);
         for (int i = 0; i < n; i++)
         {
