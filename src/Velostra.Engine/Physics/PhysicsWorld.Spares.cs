@@ -9,18 +9,31 @@ namespace Velostra.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly Stack<RigidBody> _spareBodies = new();
+    private int _reservedBodies;
 
     public int SpareBodyCount => _spareBodies.Count;
 
-    /// <summary>Makes <paramref name="count"/> more kept bodies now, while a level loads, for the busiest moments later.</summary>
-    public void AddSpareBodies(int count)
+    /// <summary>
+    /// Makes sure <paramref name="count"/> bodies beyond the ones ever in use have been made, while a level loads, for
+    /// the busiest moments later; with them Jitter's own pools are sized (<see cref="JitterPools"/>). A body is never
+    /// lost once made, so asking again on every run or revive makes no more.
+    /// </summary>
+    public void ReserveSpareBodies(int count)
     {
-        for (int i = 0; i < count; i++) KeepRigidBody(Jitter.CreateRigidBody());
+        for (; _reservedBodies < count; _reservedBodies++) KeepRigidBody(NewRigidBody());
+        JitterPools.Fill(Jitter);
+    }
+
+    private RigidBody NewRigidBody()
+    {
+        var rb = Jitter.CreateRigidBody();
+        JitterPools.Size(rb);
+        return rb;
     }
 
     private RigidBody TakeRigidBody()
     {
-        if (!_spareBodies.TryPop(out var rb)) return Jitter.CreateRigidBody();
+        if (!_spareBodies.TryPop(out var rb)) return NewRigidBody();
         rb.MotionType = MotionType.Dynamic;
         rb.Velocity = JVector.Zero;
         rb.AngularVelocity = JVector.Zero;

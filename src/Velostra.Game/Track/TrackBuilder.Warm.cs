@@ -15,14 +15,17 @@ public sealed partial class TrackBuilder
     /// <summary>Parked copies of each placed template: cars and other content, drums, barriers and oil, coins.</summary>
     public int warmContentCopies = 6, warmObstacleCopies = 12, warmCoinCopies = 120;
 
-    /// <summary>Rigid bodies kept ready beyond the parked copies' own: the walls and lines of the segments on the road.</summary>
-    public int warmSpareBodies = 48;
+    /// <summary>
+    /// Rigid bodies made ready beyond the parked copies' own, once for the whole session: the walls and lines of the
+    /// segments on the road.
+    /// </summary>
+    public int warmSpareBodies = 96;
 
     private void WarmPools()
     {
         for (int s = 0; s < 3; s++) WarmSegments(s);
         WarmContent();
-        GameEngine.Current.Physics.AddSpareBodies(warmSpareBodies);
+        GameEngine.Current.Physics.ReserveSpareBodies(warmSpareBodies);
         // What a segment start and the placing send to the parked copies, looked up once now.
         foreach (string message in (ReadOnlySpan<string>)["GoGoGo", "SetPoint", "Explode"]) Garbage!.PrepareMessage(message);
     }

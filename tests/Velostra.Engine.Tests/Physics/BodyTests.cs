@@ -162,6 +162,51 @@ public class BodyTests
         Assert.True(counters.Sum(c => c.Heard) > heard + 40, "cars kept entering pickups");
     }
 
+    /// <summary>
+    /// Crates that pile up for the first time touch each other in new ways: with the spare bodies reserved, Jitter's
+    /// contacts, islands and per-body sets have room already, and asking again on a revive makes no more bodies. (Jitter
+    /// still trims an island it merges away, so a little is left.)
+    /// </summary>
+    [Fact]
+    public void A_first_pile_up_after_reserving_spare_bodies_allocates_a_fraction_of_what_it_would()
+    {
+        Assert.True(JitterPools.Available, "Jitter's pools are where the warm-up looks for them");
+        PileUp(reserve: true); // the first ever pile-up also sets up the runtime's and Jitter's shared parts
+        long reserved = PileUp(reserve: true), unreserved = PileUp(reserve: false);
+        Assert.True(reserved * 3 < unreserved, $"{reserved} bytes with the reserve, {unreserved} without");
+    }
+
+    /// <summary>Bytes allocated while a dozen crates settle in a fresh world.</summary>
+    private static long PileUp(bool reserve)
+    {
+        var engine = PhysicsScene.NewEngine();
+        PhysicsScene.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var crates = new List<SceneObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            // Four towers of three, side by side: every crate touches the ones below, above and beside it.
+            var crate = PhysicsScene.Box("Crate", new Vector3(i % 2, 0.55f + i / 4 * 1.02f, i / 2 % 2), Vector3.One).Owner;
+            crate.AddBehaviour<Body>();
+            crate.SetActive(false);
+            crates.Add(crate);
+        }
+        if (reserve)
+        {
+            engine.Physics.ReserveSpareBodies(16);
+            int spares = engine.Physics.SpareBodyCount;
+            engine.Physics.ReserveSpareBodies(16);
+            Assert.Equal(spares, engine.Physics.SpareBodyCount);
+        }
+        foreach (var crate in crates) crate.SetActive(true);
+        engine.Physics.Step(engine.Clock.PhysicsStep);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 400; i++) engine.Physics.Step(engine.Clock.PhysicsStep);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(crates.Count(c => c.Position.Y > 1.2f) >= 4, "the crates piled up");
+        return allocated;
+    }
+
     private sealed class Counter : Behaviour
     {
         public int Heard;
