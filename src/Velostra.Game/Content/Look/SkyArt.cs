@@ -122,14 +122,14 @@ public static class SkyArt
 
     /// <summary>
     /// A flat disc just under the road's own ground, reaching the horizon, in rings: fog is worked out per
-    /// vertex, so the disc needs vertices at the distances where the fog changes. Fog follows depth, which is
-    /// linear across a flat triangle, so few slices round the disc are enough.
+    /// vertex and follows depth, which is linear across a flat triangle, so the disc needs rings only about where
+    /// the fog starts (40-70 m) and where it is complete (300-330 m), and few slices round it.
     /// </summary>
     public static Mesh Ground()
     {
         var b = new MeshBuilder();
         const int n = 16;
-        float[] radii = [0f, 25f, 50f, 80f, 120f, 170f, 230f, 300f, 380f, 500f, 700f, GroundRadius];
+        float[] radii = [0f, 25f, 50f, 80f, 150f, 300f, 360f, GroundRadius];
         for (int r = 0; r < radii.Length; r++)
         for (int i = 0; i <= n; i++)
         {
