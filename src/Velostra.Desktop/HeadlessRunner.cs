@@ -34,7 +34,8 @@ public static class HeadlessRunner
             bool steady = i >= warmUp && RunReportFields.Steady();
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.Engine.Frame(FrameTime);
-            if (steady) meter.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
+            // The frame in which the car crashes belongs to the crash, not to plain driving.
+            if (steady && RunReportFields.Steady()) meter.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         }
         var report = session.Report(meter);
         report.Write(options.ReportFile);

@@ -99,7 +99,8 @@ public sealed class WindowRunner
         bool steady = _realSeconds >= WarmUpSeconds && global::Velostra.Game.Content.RunReportFields.Steady();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _session.Engine.Frame(realDelta);
-        if (steady) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
+        // The frame in which the car crashes belongs to the crash, not to plain driving.
+        if (steady && global::Velostra.Game.Content.RunReportFields.Steady()) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         _realSeconds += realDelta;
         _frames++;
         if (_framesAfterShot >= 0 && ++_framesAfterShot > 1) Finish();
