@@ -8,8 +8,8 @@ namespace Velostra.Engine.Physics;
 
 /// <summary>
 /// Jitter pools its contact arbiters and islands, files the arbiters in a table, sorts a step's contacts and islands in
-/// working lists, and keeps a set of contacts and a list of connections on every rigid body; each grows the first time the world is busier than it ever was, a few hundred bytes now and then for minutes.
-/// Jitter has no way to size them, so they are sized here, through its private fields, while a level loads. Should a
+/// working lists, and keeps a set of contacts and a list of connections on every rigid body; each grows the first time
+/// the world is busier than it ever was, a few hundred bytes now and then for minutes. Jitter has no way to size them, so they are sized here, through its private fields, while a level loads. Should a
 /// Jitter update rename a field, this logs it once and sizes nothing: the game only allocates a little more.
 /// </summary>
 internal static class JitterPools
@@ -34,15 +34,20 @@ internal static class JitterPools
         (typeof(World).GetField("handleToIsland", Private), Islands * 8), (typeof(World).GetField("inactivateIslands", Private), Islands),
     ];
 
+    /// <summary>Queues of contacts a step sets aside, one per thread that steps (here the game's).</summary>
+    private static readonly FieldInfo?[] StepQueues =
+        [typeof(World).GetField("deferredContacts", Private), typeof(World).GetField("deferredConstraints", Private),
+         typeof(World).GetField("deferredSmallConstraints", Private)];
+
     /// <summary>Whether every field this sizes was found in this Jitter.</summary>
-    public static bool Available =>
+    public static readonly bool Available =
         ArbiterPool?.FieldType == typeof(Stack<Arbiter>) && IslandPool?.FieldType == typeof(Stack<Island>) &&
         IslandBodies?.FieldType == typeof(HashSet<RigidBody>) && BodyContacts?.FieldType == typeof(HashSet<Arbiter>) &&
         BodyConnections?.FieldType == typeof(List<RigidBody>) && ArbiterShards?.FieldType == typeof(Dictionary<ArbiterKey, Arbiter>[]) &&
         StepLists.All(l => EnsureCapacityOf(l.Field?.FieldType) != null) &&
         StepQueues.All(q => q?.FieldType == typeof(ThreadLocal<Queue<int>>));
 
-    /// <summary>Tops the world's arbiter and island pools up, and gives every island room for its bodies.</summary>
+    /// <summary>Tops the arbiter and island pools up and gives every island, the arbiter table and the working lists room.</summary>
     public static void Fill(World world)
     {
         if (!Check()) return;
@@ -57,11 +62,6 @@ internal static class JitterPools
         foreach (var (field, capacity) in StepLists) EnsureCapacityOf(field!.FieldType)!.Invoke(field.GetValue(world), [capacity]);
         foreach (var queue in StepQueues) ((ThreadLocal<Queue<int>>)queue!.GetValue(world)!).Value!.EnsureCapacity(Arbiters);
     }
-
-    /// <summary>Queues of contacts a step sets aside, one per thread that steps (here the game's).</summary>
-    private static readonly FieldInfo?[] StepQueues =
-        [typeof(World).GetField("deferredContacts", Private), typeof(World).GetField("deferredConstraints", Private),
-         typeof(World).GetField("deferredSmallConstraints", Private)];
 
     /// <summary>The collection's own EnsureCapacity(int), whatever it holds.</summary>
     private static MethodInfo? EnsureCapacityOf(Type? collection) => collection?.GetMethod("EnsureCapacity", [typeof(int)]);

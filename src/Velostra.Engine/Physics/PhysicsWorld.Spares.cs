@@ -14,9 +14,9 @@ public sealed partial class PhysicsWorld
     public int SpareBodyCount => _spareBodies.Count;
 
     /// <summary>
-    /// Makes sure <paramref name="count"/> bodies beyond the ones ever in use have been made, while a level loads, for
-    /// the busiest moments later; with them Jitter's own pools are sized (<see cref="JitterPools"/>). A body is never
-    /// lost once made, so asking again on every run or revive makes no more.
+    /// Makes <paramref name="count"/> spare bodies, while a level loads, for the busiest moments later, and sizes
+    /// Jitter's own pools (<see cref="JitterPools"/>). A body once made is never lost, so asking again on a later run or
+    /// revive makes no more.
     /// </summary>
     public void ReserveSpareBodies(int count)
     {
