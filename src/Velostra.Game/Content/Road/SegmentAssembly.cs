@@ -39,6 +39,12 @@ public static class SegmentAssembly
 
     public const float DistantPropsArea = 2f;
 
+    /// <summary>
+    /// Props are drawn in pieces about this many metres long: the pieces behind the camera are culled, and the far
+    /// end of a near segment takes its far look while the near end keeps all its detail.
+    /// </summary>
+    public const float PropsPieceLength = 20f;
+
     private static readonly Mesh Nothing = new("nothing", [], [], []);
 
     /// <summary>One layer's mesh, material and the looks it draws far ahead.</summary>
@@ -50,12 +56,6 @@ public static class SegmentAssembly
         var art = new Lazy<Art[]>(() => MakeArt(design, style, materials()));
         return (new Template(design.Name, root => Assemble(root, design, art.Value)), () => _ = art.Value);
     }
-
-    /// <summary>
-    /// Props are drawn in pieces about this many metres long: the pieces behind the camera are culled, and the far
-    /// end of a near segment takes its far look while the near end keeps all its detail.
-    /// </summary>
-    public const float PropsPieceLength = 20f;
 
     private static Art[] MakeArt(SegmentDesign design, RoadStyle style, RoadMaterials materials)
     {
@@ -116,7 +116,7 @@ public static class SegmentAssembly
         last = look;
     }
 
-    public static int PiecesOf(RoadPath path) => Math.Max(1, (int)MathF.Round(path.Length / PropsPieceLength));
+    private static int PiecesOf(RoadPath path) => Math.Max(1, (int)MathF.Round(path.Length / PropsPieceLength));
 
     /// <summary>The piece a point lies in: its share of the way along the chord from the segment's start to its end.</summary>
     private static Func<Vector3, int> PieceOf(RoadPath path, int count)
