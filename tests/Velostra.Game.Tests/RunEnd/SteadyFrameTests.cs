@@ -17,8 +17,6 @@ public class SteadyFrameTests : RunEndFixture
         if (window == "results") Hooks.PauseWindow!.SetActive(true);
         if (window == "banner") Run.surviveTimeCounter = 1000f;
         Frames(150, 0.02f); // past the count-up, whose steps make each number's text once
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(60, 0.02f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation(60, 0.02f));
     }
 }

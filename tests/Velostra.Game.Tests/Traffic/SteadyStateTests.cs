@@ -29,9 +29,7 @@ public class SteadyStateTests : TrafficTestBase
             mover.GoGoGo();
             rig.PutPlayer(-4f, 0f);
             Frames(30);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Frames(120);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, SteadyAllocation(120));
         }
         finally { rig.Release(); }
     }
