@@ -10,18 +10,21 @@ public sealed partial class PhysicsWorld
 {
     private readonly Stack<RigidBody> _spareBodies = new();
     private int _reservedBodies;
+    private bool _poolsSized;
 
     public int SpareBodyCount => _spareBodies.Count;
 
     /// <summary>
     /// Makes <paramref name="count"/> spare bodies, while a level loads, for the busiest moments later, and sizes
-    /// Jitter's own pools (<see cref="JitterPools"/>). A body once made is never lost, so asking again on a later run or
-    /// revive makes no more.
+    /// Jitter's own pools (<see cref="JitterPools"/>). A body once made is never lost and the pools keep what returns to
+    /// them, so asking again on a later run or revive makes nothing more.
     /// </summary>
     public void ReserveSpareBodies(int count)
     {
         for (; _reservedBodies < count; _reservedBodies++) KeepRigidBody(NewRigidBody());
+        if (_poolsSized) return;
         JitterPools.Fill(Jitter);
+        _poolsSized = true;
     }
 
     private RigidBody NewRigidBody()
