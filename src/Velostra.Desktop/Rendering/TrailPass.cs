@@ -52,7 +52,7 @@ internal sealed class TrailPass : IDisposable
     private void Fill(TrailRenderer trail, CameraView view)
     {
         var rgb = trail.Color;
-        Behind(trail, view, out var eye, out var forward);
+        CameraInTrailSpace(trail, view, out var eye, out var forward);
         for (int i = trail.OldestIndex; i < trail.NextIndex && !_stream.IsFull; i++)
         {
             if (!trail.IsConnected(i)) continue;
@@ -70,7 +70,7 @@ internal sealed class TrailPass : IDisposable
     }
 
     /// <summary>The camera's position and view direction in the trail's own space.</summary>
-    private static void Behind(TrailRenderer trail, CameraView view, out SN.Vector3 eye, out SN.Vector3 forward)
+    private static void CameraInTrailSpace(TrailRenderer trail, CameraView view, out SN.Vector3 eye, out SN.Vector3 forward)
     {
         if (!SN.Matrix4x4.Invert(trail.Owner.WorldMatrix, out var toLocal))
         {

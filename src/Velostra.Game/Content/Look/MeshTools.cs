@@ -64,6 +64,19 @@ public static class MeshTools
         }
     }
 
+    /// <summary>
+    /// Parts whose largest side is under this many square metres (posts, lamp boxes, bands, window frames) are about a
+    /// pixel far up the road, where the lighter looks leave them out.
+    /// </summary>
+    public const float SmallPartArea = 0.25f;
+
+    /// <summary>The mesh without its small parts, named "… far"; null when it has none to drop or nothing else.</summary>
+    public static Mesh? WithoutSmallParts(this Mesh mesh)
+    {
+        var far = MeshParts.WithoutSmallParts(mesh, SmallPartArea, mesh.Name + " far");
+        return far != null && far.TriangleCount < mesh.TriangleCount ? far : null;
+    }
+
     /// <summary>A thin box from one point to another (wires, rails, struts, poles at an angle).</summary>
     public static MeshBuilder Beam(this MeshBuilder b, Vector3 from, Vector3 to, float width, float height, ColorF? color = null)
     {

@@ -27,9 +27,6 @@ public static class SegmentAssembly
     /// </summary>
     public const float FarPropsDistance = 90f;
 
-    /// <summary>Props parts whose largest side is smaller than this many square metres are left out far ahead.</summary>
-    public const float FarPropsArea = 0.25f;
-
     /// <summary>
     /// Metres ahead (to a props piece's middle) past which only its big parts are drawn, those with a side of at least
     /// <see cref="DistantPropsArea"/>: walls, buildings, rails and hedges; lamp posts and roof boxes are a pixel or two
@@ -84,7 +81,7 @@ public static class SegmentAssembly
     private static IEnumerable<Art> PropsPieces(SegmentDesign design, RoadStyle style, Mesh props, Material material)
     {
         var coarse = Dressed(design, style, Detail.Far)[(int)Layer.Props] ?? props;
-        var far = MeshParts.WithoutSmallParts(coarse, FarPropsArea, props.Name + " far") ?? Nothing;
+        var far = MeshParts.WithoutSmallParts(coarse, MeshTools.SmallPartArea, props.Name + " far") ?? Nothing;
         var distant = MeshParts.WithoutSmallParts(far, DistantPropsArea, props.Name + " distant") ?? Nothing;
         int count = PiecesOf(design.Path);
         var pieceOf = PieceOf(design.Path, count);

@@ -69,18 +69,9 @@ public static class SceneryKit
     /// <summary>
     /// A template whose look is picked by its segment's scenario; the meshes are made on the first copy and
     /// shared by all later ones. <paramref name="farGreen"/>: a lighter green look for far up the road (also at night
-    /// when the night has no look of its own); <paramref name="farDesert"/> likewise for the desert.
+    /// when the night has no look of its own); <paramref name="farDesert"/> likewise for the desert. A look with no far
+    /// one of its own drops its small parts far ahead, if it has any.
     /// </summary>
-    /// <summary>Parts whose largest side is under this many square metres (window frames, posts, vanes) go far ahead.</summary>
-    public const float FarSmallPartArea = 0.25f;
-
-    /// <summary>The look far ahead of an item with no far look of its own: it without its small parts, if it has any.</summary>
-    private static Mesh? WithoutSmallParts(Mesh mesh)
-    {
-        var far = MeshParts.WithoutSmallParts(mesh, FarSmallPartArea, mesh.Name + " far");
-        return far != null && far.TriangleCount < mesh.TriangleCount ? far : null;
-    }
-
     private static Template Item(string name, Func<Mesh> green, Func<Mesh> desert, float footprint, bool facesRoad = false,
         Func<Mesh>? night = null, Material? nightMaterial = null, Func<Mesh>? farGreen = null, Func<Mesh>? farDesert = null)
     {
@@ -93,8 +84,8 @@ public static class SceneryKit
         var farMeshes = new Lazy<Mesh?[]>(() =>
         {
             var m = meshes.Value;
-            var g = farGreen?.Invoke() ?? WithoutSmallParts(m[0]);
-            return [g, farDesert?.Invoke() ?? WithoutSmallParts(m[1]), night == null ? g : WithoutSmallParts(m[2])];
+            var g = farGreen?.Invoke() ?? m[0].WithoutSmallParts();
+            return [g, farDesert?.Invoke() ?? m[1].WithoutSmallParts(), night == null ? g : m[2].WithoutSmallParts()];
         });
         Preloads.Add(() => _ = meshes.Value);
         Preloads.Add(() => _ = farMeshes.Value);

@@ -3,6 +3,7 @@ using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.Traffic;
 using static Velostra.Game.Content.Traffic.TrafficArt;
@@ -93,13 +94,10 @@ public static class HazardKit
     private static FarLook[] LongLooks(Mesh mesh, FarLook? distant)
     {
         var looks = new List<FarLook>();
-        if (MeshParts.WithoutSmallParts(mesh, SmallPartArea, mesh.Name + " far") is { } far && far.TriangleCount < mesh.TriangleCount)
-            looks.Add(new FarLook(FarLongDistance, far));
+        if (mesh.WithoutSmallParts() is { } far) looks.Add(new FarLook(FarLongDistance, far));
         if (distant is { } d) looks.Add(d);
         return looks.ToArray();
     }
-
-    private const float SmallPartArea = 0.25f;
 
     /// <summary>
     /// A concrete block across one or two lanes. Its whole front kills; its outer edges only bump a car that
