@@ -10,8 +10,21 @@ public static class SkyArt
     public const float DomeRadius = 880f;
     public const float GroundRadius = 950f;
     public const float GroundDrop = 0.3f;
+
+    /// <summary>
+    /// The far ground starts this far from the car. Nearer, the road's own ground lies over it everywhere the camera
+    /// looks (it runs from 38 m behind the car and 58 m to either side), and drawing it there filled two thirds of
+    /// the screen with pixels nobody sees.
+    /// </summary>
+    public const float GroundHole = 25f;
+
     private const int Segments = 20;
-    private static readonly float[] RingElevations = [-12f, 0f, 3f, 8f, 16f, 28f, 45f, 65f, 90f];
+
+    /// <summary>
+    /// Below the horizon the far ground (wider than the dome) hides the dome: its lowest ring sits just under it, so no
+    /// seam shows from any camera height the game uses, and the rest of what would be hidden is not drawn at all.
+    /// </summary>
+    private static readonly float[] RingElevations = [-3f, 0f, 3f, 8f, 16f, 28f, 45f, 65f, 90f];
 
     /// <summary>Elevation above the horizon of every dome vertex, in [−1, 1]; the colours are painted from it.</summary>
     public static Mesh Dome(out float[] heights)
@@ -121,7 +134,7 @@ public static class SkyArt
     }
 
     /// <summary>
-    /// A flat disc just under the road's own ground, reaching the horizon, in rings: fog is worked out per
+    /// A flat ring just under the road's own ground, from <see cref="GroundHole"/> to the horizon: fog is worked out per
     /// vertex and follows depth, which is linear across a flat triangle, so the disc needs rings only about where
     /// the fog starts (40-70 m) and where it is complete (300-330 m), and few slices round it.
     /// </summary>
@@ -129,7 +142,7 @@ public static class SkyArt
     {
         var b = new MeshBuilder();
         const int n = 16;
-        float[] radii = [0f, 25f, 50f, 80f, 150f, 300f, 360f, GroundRadius];
+        float[] radii = [GroundHole, 50f, 80f, 150f, 300f, 360f, GroundRadius];
         for (int r = 0; r < radii.Length; r++)
         for (int i = 0; i <= n; i++)
         {
