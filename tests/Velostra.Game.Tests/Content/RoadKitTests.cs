@@ -274,6 +274,82 @@ public class RoadKitTests : GameTestBase
         Assert.True(pieces[1].BoundsCenter.Z > RoadLayout.SegmentLength * 0.5f, $"second piece at {pieces[1].BoundsCenter}");
     }
 
+    /// <summary>
+    /// The far ground is not drawn within <see cref="SkyArt.GroundHole"/> of the car, so on open road the segment's own
+    /// asphalt and ground must lie under every point that near, from any lane, round bends too; else the sky shows
+    /// through. Inside a tunnel its walls hide the outside.
+    /// </summary>
+    [Theory, MemberData(nameof(AllSegments))]
+    public void Open_road_has_its_own_ground_as_far_round_the_car_as_the_far_ground_leaves_bare(int scenario, string list, int index)
+    {
+        var root = Get(scenario, list, index).Copy();
+        var track = root.GetBehaviour<TrackSegment>()!;
+        var span = root.GetBehaviour<TunnelSpan>();
+        var surfaces = SurfaceTriangles(root);
+        var onRoad = RoadPoint(track);
+        float length = RoadLayout.SegmentLength;
+        var end = track.end!;
+        var endMiddle = end.LocalPosition + Vector3.Transform(new Vector3(RoadLayout.RoadCentre, 0f, 0f), end.LocalRotation);
+        Assert.True(Vector3.Distance(onRoad(RoadLayout.RoadCentre, length), endMiddle) < 0.05f, "samples follow the road");
+        const float step = 2f;
+        for (float along = step * 0.5f; along < length; along += step)
+        {
+            if (span != null && span.Covers(along)) continue;
+            for (float x = RoadLayout.AsphaltLeft - SkyArt.GroundHole; x <= RoadLayout.AsphaltRight + SkyArt.GroundHole; x += step)
+            {
+                var p = onRoad(x, along);
+                Assert.True(Covered(surfaces, p), $"nothing under {x} across, {along} along");
+            }
+        }
+    }
+
+    /// <summary>A point of the segment <paramref name="x"/> across and <paramref name="along"/> metres along, round the pivot on a bend.</summary>
+    private static Func<float, float, Vector3> RoadPoint(TrackSegment track)
+    {
+        if (!track.IsCurve) return (x, along) => new Vector3(x, 0f, along);
+        float pivotX = track.Pivot!.LocalPosition.X;
+        float turn = MathUtil.DeltaAngle(0f, track.end!.LocalEulerAngles.Y) * MathUtil.Deg2Rad;
+        return (x, along) =>
+        {
+            float start = x > pivotX ? 0f : MathF.PI;
+            float a = start + turn * along / RoadLayout.SegmentLength;
+            return new Vector3(pivotX, 0f, 0f) + new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a)) * MathF.Abs(x - pivotX);
+        };
+    }
+
+    /// <summary>The asphalt and ground triangles of a segment, flattened onto the ground plane.</summary>
+    private static List<(Vector2, Vector2, Vector2)> SurfaceTriangles(SceneObject root)
+    {
+        var triangles = new List<(Vector2, Vector2, Vector2)>();
+        foreach (var r in Renderers(root))
+        {
+            var mesh = r.Mesh!;
+            if (!mesh.Name.EndsWith("." + Layer.Asphalt) && !mesh.Name.EndsWith("." + Layer.Ground)) continue;
+            Vector2 Flat(int i)
+            {
+                var w = Vector3.Transform(mesh.Positions[mesh.Indices[i]], r.Owner.WorldMatrix);
+                return new Vector2(w.X, w.Z);
+            }
+            for (int i = 0; i + 2 < mesh.Indices.Length; i += 3) triangles.Add((Flat(i), Flat(i + 1), Flat(i + 2)));
+        }
+        return triangles;
+    }
+
+    private static bool Covered(List<(Vector2 A, Vector2 B, Vector2 C)> triangles, Vector3 point)
+    {
+        var p = new Vector2(point.X, point.Z);
+        foreach (var (a, b, c) in triangles)
+        {
+            float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
+            bool negative = d1 < -1e-4f || d2 < -1e-4f || d3 < -1e-4f;
+            bool positive = d1 > 1e-4f || d2 > 1e-4f || d3 > 1e-4f;
+            if (!(negative && positive)) return true;
+        }
+        return false;
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+
     private static bool IsProps(MeshRenderer r) => r.Mesh!.Name.Contains(".Props");
 
     private static List<MeshRenderer> Renderers(SceneObject root)
