@@ -28,6 +28,12 @@ public sealed class RunReport
     /// <summary>How many frames counted as steady-state.</summary>
     [JsonPropertyName("steadyFrames")] public long SteadyFrames { get; set; }
 
+    /// <summary>
+    /// How many of the steady frames allocated at all: a handful of events (a mission met and saved) against tens of
+    /// thousands of frames that allocate nothing, or a cost paid every frame.
+    /// </summary>
+    [JsonPropertyName("steadyAllocatingFrames")] public long SteadyAllocatingFrames { get; set; }
+
     [JsonPropertyName("fps")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public double? Fps { get; set; }
@@ -63,7 +69,7 @@ public sealed class RunMeter
     private readonly long _allocated = GC.GetTotalAllocatedBytes(true);
     private readonly Stopwatch _wall = Stopwatch.StartNew();
 
-    private long _steadyBytes, _steadyFrames;
+    private long _steadyBytes, _steadyFrames, _allocatingFrames;
 
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
@@ -72,6 +78,7 @@ public sealed class RunMeter
     {
         _steadyBytes += bytes;
         _steadyFrames++;
+        if (bytes > 0) _allocatingFrames++;
     }
 
     public void Fill(RunReport report)
@@ -83,6 +90,7 @@ public sealed class RunMeter
         long now = GC.GetTotalAllocatedBytes(true);
         report.AllocatedBytes = now - _allocated;
         report.SteadyFrames = _steadyFrames;
+        report.SteadyAllocatingFrames = _allocatingFrames;
         report.SteadyBytesPerFrame = _steadyFrames > 0 ? Math.Round(_steadyBytes / (double)_steadyFrames, 1) : 0;
         using var process = Process.GetCurrentProcess();
         report.PeakWorkingSetBytes = process.PeakWorkingSet64;

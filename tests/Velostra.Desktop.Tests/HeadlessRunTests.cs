@@ -21,12 +21,25 @@ public class HeadlessRunTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         foreach (var field in new[] { "scene", "seed", "simulatedSeconds", "wallSeconds", "frames", "physicsSteps",
-                     "gen0", "gen1", "gen2", "allocatedBytes", "peakWorkingSetBytes" })
+                     "gen0", "gen1", "gen2", "allocatedBytes", "peakWorkingSetBytes", "steadyBytesPerFrame", "steadyFrames",
+                     "steadyAllocatingFrames" })
             Assert.True(root.TryGetProperty(field, out _), $"missing {field}");
         Assert.Equal("Demo", root.GetProperty("scene").GetString());
         Assert.Equal(120, root.GetProperty("frames").GetInt32());
         Assert.Equal(2.0, root.GetProperty("simulatedSeconds").GetDouble(), 2);
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
+    }
+
+    [Fact]
+    public void The_meter_tells_a_few_allocating_frames_from_the_many_that_allocate_nothing()
+    {
+        var meter = new RunMeter();
+        foreach (long bytes in new long[] { 0, 0, 4096, 0, 0, 0, 0, 0, 0, 24 }) meter.CountSteady(bytes);
+        var report = new RunReport();
+        meter.Fill(report);
+        Assert.Equal(10, report.SteadyFrames);
+        Assert.Equal(2, report.SteadyAllocatingFrames);
+        Assert.Equal(412.0, report.SteadyBytesPerFrame);
     }
 
     [Theory]
