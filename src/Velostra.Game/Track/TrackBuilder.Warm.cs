@@ -9,11 +9,18 @@ namespace Velostra.Game.Track;
 // many times as the road holds it at its busiest, so that driving on takes copies and never makes them.
 public sealed partial class TrackBuilder
 {
-    /// <summary>Parked copies of each segment template; the empty straight and the curves often lie on the road twice or more.</summary>
-    public int warmSegmentCopies = 1, warmEmptyCopies = 4, warmCurveCopies = 3;
+    /// <summary>
+    /// Parked copies of each segment template. The empty straight follows every ordinary one, so up to five lie on the
+    /// road at once; a curve never follows a curve and the heading keeps within one bend, so three of one way at most.
+    /// </summary>
+    public int warmSegmentCopies = 1, warmEmptyCopies = 5, warmCurveCopies = 3;
 
-    /// <summary>Parked copies of each placed template: cars and other content, drums, barriers and oil, coins.</summary>
-    public int warmContentCopies = 6, warmObstacleCopies = 12, warmCoinCopies = 120;
+    /// <summary>
+    /// Parked copies of each placed template: cars and other content, drums, barriers and oil, coins. Room for what
+    /// the road holds at its busiest and for what the segment just passed hands back in the same frame, which waits a
+    /// frame before it can be taken again.
+    /// </summary>
+    public int warmContentCopies = 8, warmObstacleCopies = 16, warmCoinCopies = 120;
 
     /// <summary>
     /// Rigid bodies made ready beyond the parked copies' own, once for the whole session: the walls and lines of the

@@ -90,7 +90,7 @@ public class TrackStreamTests : GameTestBase
 
     /// <summary>
     /// The pool is filled as the run starts: each template of every scenario waits parked (the empty straight and the
-    /// curves more than once), so laying the road takes copies instead of making them.
+    /// curves more than once), so laying the road, however long, takes copies instead of making them.
     /// </summary>
     [Fact]
     public void The_run_starts_with_every_segment_template_parked_ready()
@@ -112,7 +112,7 @@ public class TrackStreamTests : GameTestBase
         }
         int made = builder.segmentsCreated;
         builder.canSpawnDynamic = false;
-        for (int i = 0; i < 40; i++) builder.NextTrack();
+        for (int i = 0; i < 3000; i++) builder.NextTrack();
         Assert.Equal(made, builder.segmentsCreated);
     }
 
