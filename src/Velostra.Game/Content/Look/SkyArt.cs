@@ -135,7 +135,7 @@ public static class SkyArt
 
     /// <summary>
     /// A flat ring just under the road's own ground, from <see cref="GroundHole"/> to the horizon: fog is worked out per
-    /// vertex and follows depth, which is linear across a flat triangle, so the disc needs rings only about where
+    /// vertex and follows depth, which is linear across a flat triangle, so it needs rings only about where
     /// the fog starts (40-70 m) and where it is complete (300-330 m), and few slices round it.
     /// </summary>
     public static Mesh Ground()
