@@ -6,7 +6,7 @@ using Velostra.Game.Content.PowerUps;
 using Velostra.Game.Content.Traffic;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
 
 namespace Velostra.Benchmarks;

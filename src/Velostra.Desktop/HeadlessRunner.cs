@@ -2,6 +2,7 @@ using Velostra.Desktop.Host;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
 using Velostra.Game.Content;
+using Velostra.Game.EndOfRun;
 
 namespace Velostra.Desktop;
 
@@ -19,7 +20,7 @@ public static class HeadlessRunner
 
     /// <summary>With --runs, the session ends once that many runs have been left from their results.</summary>
     private static bool RunsDone(Options options) =>
-        options.RunsGiven && global::Velostra.Game.RunEnd.RunEnd.RunsFinished >= options.Runs;
+        options.RunsGiven && RunEnd.RunsFinished >= options.Runs;
 
     public static int Run(Options options)
     {

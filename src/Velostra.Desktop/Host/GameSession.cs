@@ -6,6 +6,7 @@ using Velostra.Engine.Storage;
 using Velostra.Engine.UI;
 using Velostra.Game;
 using Velostra.Game.Content;
+using Velostra.Game.EndOfRun;
 
 namespace Velostra.Desktop.Host;
 
@@ -31,7 +32,7 @@ public sealed class GameSession : IDisposable
         var engine = new GameEngine(host);
         GameRandom.Shared.Reseed(options.Seed);
         GameOptions.Autopilot = options.Autopilot;
-        global::Velostra.Game.RunEnd.RunEnd.ResetCounters();
+        RunEnd.ResetCounters();
         SceneCatalog.RegisterAll(engine);
         string scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))

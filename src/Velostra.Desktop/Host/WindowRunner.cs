@@ -5,6 +5,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
 using Velostra.Engine.UI;
+using Velostra.Game.Content;
 
 namespace Velostra.Desktop.Host;
 
@@ -96,11 +97,11 @@ public sealed class WindowRunner
         if (_session == null) return;
         _lastDelta = realDelta;
         if (_frames == 0) _sinceFirstFrame.Restart();
-        bool steady = _realSeconds >= WarmUpSeconds && global::Velostra.Game.Content.RunReportFields.Steady();
+        bool steady = _realSeconds >= WarmUpSeconds && RunReportFields.Steady();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _session.Engine.Frame(realDelta);
         // The frame in which the car crashes belongs to the crash, not to plain driving.
-        if (steady && global::Velostra.Game.Content.RunReportFields.Steady()) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
+        if (steady && RunReportFields.Steady()) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         _realSeconds += realDelta;
         _frames++;
         if (_framesAfterShot >= 0 && ++_framesAfterShot > 1) Finish();

@@ -1,5 +1,6 @@
 using Velostra.Game.Run;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
+using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Content;
 
@@ -23,18 +24,18 @@ public static class RunReportFields
     public static void Fill(IDictionary<string, object> fields)
     {
         AddRunEnd(fields);
-        AddSession(fields, global::Velostra.Game.RunEnd.RunTally.Session());
+        AddSession(fields, RunTally.Session());
         AddRun(fields);
     }
 
     /// <summary>Counters summed over every run of the session; firstDeathAt is game time, −1 while no crash.</summary>
-    private static void AddSession(IDictionary<string, object> fields, in global::Velostra.Game.RunEnd.RunCounts all)
+    private static void AddSession(IDictionary<string, object> fields, in RunCounts all)
     {
         fields["nearMisses"] = all.NearMisses;
         fields["takedowns"] = all.Takedowns;
         fields["reversedTakedowns"] = all.ReversedTakedowns;
         fields["deaths"] = all.Deaths;
-        fields["firstDeathAt"] = MathF.Round(global::Velostra.Game.RunEnd.RunTally.SessionFirstDeath(), 2);
+        fields["firstDeathAt"] = MathF.Round(RunTally.SessionFirstDeath(), 2);
         fields["coinsPicked"] = all.CoinsPicked;
         fields["gems"] = all.Gems;
         fields["shieldStarts"] = all.ShieldStarts;
@@ -44,7 +45,7 @@ public static class RunReportFields
         fields["kyrexStarts"] = all.KyrexStarts;
         fields["coinsEarned"] = all.Coins;
         fields["tokensPicked"] = all.TokensPicked;
-        fields["bestScore"] = global::Velostra.Game.RunEnd.RunTally.SessionBest();
+        fields["bestScore"] = RunTally.SessionBest();
     }
 
     /// <summary>The run being played (or the last one): its score, coins and road.</summary>
@@ -73,11 +74,11 @@ public static class RunReportFields
     /// <summary>Runs played in this process and the saved career after the last of them.</summary>
     private static void AddRunEnd(IDictionary<string, object> fields)
     {
-        fields["runs"] = global::Velostra.Game.RunEnd.RunEnd.RunsFinished;
-        fields["revives"] = global::Velostra.Game.RunEnd.RunEnd.Revives;
-        fields["tokensSpent"] = global::Velostra.Game.RunEnd.RunEnd.TokensSpent;
-        fields["missionsCompleted"] = global::Velostra.Game.RunEnd.RunEnd.MissionsCompleted;
-        fields["rankUps"] = global::Velostra.Game.RunEnd.RunEnd.RankUps;
+        fields["runs"] = RunEnd.RunsFinished;
+        fields["revives"] = RunEnd.Revives;
+        fields["tokensSpent"] = RunEnd.TokensSpent;
+        fields["missionsCompleted"] = RunEnd.MissionsCompleted;
+        fields["rankUps"] = RunEnd.RankUps;
         fields["coinsTotal"] = Prefs.CoinsTotal.Get();
         fields["scoreTotal"] = Prefs.ScoreTotal.Get();
         fields["rankTotal"] = Prefs.RankTotal.Get();

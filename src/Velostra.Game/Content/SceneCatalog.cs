@@ -1,4 +1,6 @@
 using Velostra.Engine.Core;
+using Velostra.Game.PowerUps;
+using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Content;
 
@@ -19,7 +21,7 @@ public static class SceneCatalog
     /// <summary>The window lost or regained focus.</summary>
     public static void FocusChanged(bool gained)
     {
-        global::Velostra.Game.PowerUps.HUDButtons.OnFocusChanged(gained);
-        global::Velostra.Game.RunEnd.RunEnd.FocusChanged(gained);
+        HUDButtons.OnFocusChanged(gained);
+        RunEnd.FocusChanged(gained);
     }
 }

@@ -2,7 +2,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 using Velostra.Game.Run;
 using Velostra.Game.Specials;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.PowerUps;
 

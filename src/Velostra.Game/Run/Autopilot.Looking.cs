@@ -2,7 +2,7 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Physics;
 using Velostra.Game.PowerUps;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Run;
@@ -94,7 +94,7 @@ public sealed partial class Autopilot
     /// The segment the car is on (the chain keeps a segment or two behind it), and where that segment starts
     /// relative to the car: a curve's terms mean nothing beyond its own ends.
     /// </summary>
-    private static int SegmentOf(List<Track.Track> road, Vector3 at, out float offset)
+    private static int SegmentOf(List<Track> road, Vector3 at, out float offset)
     {
         for (int i = 0; i < road.Count; i++)
         {

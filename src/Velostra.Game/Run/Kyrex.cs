@@ -5,7 +5,7 @@ using Velostra.Engine.Rendering;
 using Velostra.Engine.UI;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Specials;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Run;
 

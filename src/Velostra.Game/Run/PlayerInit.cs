@@ -4,7 +4,7 @@ using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Career;
 using Velostra.Game.Specials;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Run;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Run;
 

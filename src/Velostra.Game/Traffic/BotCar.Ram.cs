@@ -2,7 +2,7 @@ using System.Numerics;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Game.Run;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Traffic;
 

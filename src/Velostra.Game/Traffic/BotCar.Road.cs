@@ -1,4 +1,4 @@
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Traffic;
 
@@ -6,13 +6,13 @@ namespace Velostra.Game.Traffic;
 public sealed partial class BotCar
 {
     // The segment whose start the car's nose (or, oncoming, its tail) has reached; taken over once its middle is across.
-    private Track.Track? _nextSegment;
+    private Track? _nextSegment;
 
     /// <summary>
     /// Only once the middle of the car is across is it put on the new segment: a long vehicle that took the new
     /// curve at its nose would sweep wide, across the next lane.
     /// </summary>
-    private void ReachedSegment(MapPoint map) => _nextSegment = map.Owner.Parent?.GetBehaviour<Track.Track>();
+    private void ReachedSegment(MapPoint map) => _nextSegment = map.Owner.Parent?.GetBehaviour<Track>();
 
     private void CrossIfDue()
     {
@@ -32,7 +32,7 @@ public sealed partial class BotCar
     }
 
     /// <summary>Onto the segment where the car stands, in its terms: on its curve, square to it, in the same lane.</summary>
-    private void PutOn(Track.Track segment)
+    private void PutOn(Track segment)
     {
         var at = RoadFrame.Locate(segment, Owner.Position);
         var parent = Owner.Parent;
@@ -41,7 +41,7 @@ public sealed partial class BotCar
         point = segment.Pivot;
     }
 
-    private static Track.Track? Before(Track.Track segment)
+    private static Track? Before(Track segment)
     {
         var road = TrackBuilder.instance?.road;
         if (road == null) return null;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velostra.Game.Run;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Traffic;
 

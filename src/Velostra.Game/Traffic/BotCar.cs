@@ -4,7 +4,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Run;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Traffic;
 

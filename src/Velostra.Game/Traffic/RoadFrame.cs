@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Traffic;
 
@@ -13,7 +14,7 @@ public readonly struct RoadFrame
     private readonly bool _curve;
     private readonly float _pivotX, _pivotZ;
 
-    public RoadFrame(Track.Track track)
+    public RoadFrame(Track track)
     {
         Matrix4x4.Invert(track.Owner.WorldMatrix, out _toLocal);
         var pivot = track.Pivot;
@@ -40,9 +41,9 @@ public readonly struct RoadFrame
         return new Vector2(lateral, turned * r * 3.141f / 180f);
     }
 
-    public static Vector2 Locate(Track.Track track, Vector3 world) => new RoadFrame(track).Locate(world);
+    public static Vector2 Locate(Track track, Vector3 world) => new RoadFrame(track).Locate(world);
 
     /// <summary>How far the segment reaches along the road, by the same rule.</summary>
-    public static float Length(Track.Track track) =>
+    public static float Length(Track track) =>
         track.end == null ? 0f : Locate(track, track.end.Position).Y;
 }

@@ -5,8 +5,7 @@ using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
 using Velostra.Game.Run;
-using Velostra.Game.Track;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.Content;
 
@@ -28,13 +27,13 @@ public class AtmosphereTests : GameTestBase
     private SceneLighting Lighting => Engine.Scenes.Active.Lighting;
 
     /// <summary>Lays the given templates end to end, each marked with its scenario.</summary>
-    private List<TrackSegment> Lay(params (Template Template, int Scenario)[] segments)
+    private List<Track> Lay(params (Template Template, int Scenario)[] segments)
     {
         var position = Vector3.Zero;
         var rotation = Quaternion.Identity;
         foreach (var (template, scenario) in segments)
         {
-            var track = template.Copy(position, rotation).GetBehaviour<TrackSegment>()!;
+            var track = template.Copy(position, rotation).GetBehaviour<Track>()!;
             track.scenario = scenario;
             _builder.road.Add(track);
             position = track.end!.Position;
@@ -43,7 +42,7 @@ public class AtmosphereTests : GameTestBase
         return _builder.road;
     }
 
-    private void PutCar(TrackSegment track, float along)
+    private void PutCar(Track track, float along)
     {
         _player.Position = track.Owner.TransformPoint(new Vector3(2f, 0f, along));
         _player.Rotation = track.Owner.Rotation;
@@ -91,7 +90,7 @@ public class AtmosphereTests : GameTestBase
     {
         var set = RoadKit.Build(scenario);
         var road = Lay((set.Forward[^1], scenario), (set.Forward[0], scenario), (set.Tunnel[1], scenario), (set.Tunnel[0], scenario), (set.Forward[^1], scenario));
-        var cases = new (TrackSegment Track, float Along, bool Covered)[]
+        var cases = new (Track Track, float Along, bool Covered)[]
         {
             (road[1], 5f, false), (road[1], 35f, true), (road[2], 20f, true), (road[3], 5f, true), (road[3], 35f, false),
         };

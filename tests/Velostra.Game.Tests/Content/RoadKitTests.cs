@@ -6,8 +6,7 @@ using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
 using Velostra.Game.Run;
-using Velostra.Game.Track;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.Content;
 
@@ -75,9 +74,9 @@ public class RoadKitTests : GameTestBase
     public void Every_segment_carries_its_track_markers(int scenario, string list, int index)
     {
         var root = Get(scenario, list, index).Copy();
-        var track = root.GetBehaviour<TrackSegment>();
+        var track = root.GetBehaviour<Track>();
         Assert.NotNull(track);
-        int expected = list switch { "Left" => TrackSegment.LeftCurve, "Right" => TrackSegment.RightCurve, _ => TrackSegment.Straight };
+        int expected = list switch { "Left" => Track.LeftCurve, "Right" => Track.RightCurve, _ => Track.Straight };
         Assert.Equal(expected, track!.type);
         Assert.NotNull(track.end);
         Assert.Equal("End", track.end!.Name);
@@ -95,7 +94,7 @@ public class RoadKitTests : GameTestBase
     [Theory, MemberData(nameof(AllSegments))]
     public void The_start_trigger_spans_the_whole_road_just_after_the_start(int scenario, string list, int index)
     {
-        var map = Get(scenario, list, index).Copy().GetBehaviour<TrackSegment>()!.mapPoint!;
+        var map = Get(scenario, list, index).Copy().GetBehaviour<Track>()!.mapPoint!;
         var box = map.Owner.GetBehaviour<BoxCollider>();
         Assert.NotNull(box);
         Assert.True(box!.IsTrigger);
@@ -110,7 +109,7 @@ public class RoadKitTests : GameTestBase
     public void Scenery_anchors_lie_mid_segment_well_off_the_asphalt(int scenario, string list, int index)
     {
         var root = Get(scenario, list, index).Copy();
-        var track = root.GetBehaviour<TrackSegment>()!;
+        var track = root.GetBehaviour<Track>()!;
         float pivotX = track.Pivot?.LocalPosition.X ?? 0f;
         foreach (var (anchor, x) in new[] { (track.spawnPointL!, RoadLayout.SpawnLeftX), (track.spawnPointR!, RoadLayout.SpawnRightX) })
         {
@@ -127,7 +126,7 @@ public class RoadKitTests : GameTestBase
     private static float Across(Vector3 local, float pivotX) =>
         pivotX == 0f ? local.X : pivotX - MathF.Sign(pivotX) * new Vector2(local.X - pivotX, local.Z).Length();
 
-    private static float HeadingAt(TrackSegment track, Vector3 local)
+    private static float HeadingAt(Track track, Vector3 local)
     {
         if (!track.IsCurve) return 0f;
         var pivot = track.Pivot!.LocalPosition;
@@ -137,9 +136,9 @@ public class RoadKitTests : GameTestBase
         return -a * MathUtil.Rad2Deg;
     }
 
-    private static float HalfTurn(TrackSegment track) => TurnDegrees(track) * 0.5f;
+    private static float HalfTurn(Track track) => TurnDegrees(track) * 0.5f;
 
-    private static float TurnDegrees(TrackSegment track) => MathF.Abs(MathUtil.DeltaAngle(0f, track.end!.LocalEulerAngles.Y));
+    private static float TurnDegrees(Track track) => MathF.Abs(MathUtil.DeltaAngle(0f, track.end!.LocalEulerAngles.Y));
 
     [Theory, MemberData(nameof(Scenarios))]
     public void Straights_end_one_segment_length_ahead_facing_forward(int scenario)
@@ -147,7 +146,7 @@ public class RoadKitTests : GameTestBase
         var set = RoadKit.Build(scenario);
         foreach (var t in set.Forward.Concat(set.Tunnel))
         {
-            var end = t.Copy().GetBehaviour<TrackSegment>()!.end!;
+            var end = t.Copy().GetBehaviour<Track>()!.end!;
             Assert.True(Vector3.Distance(new Vector3(0f, 0f, RoadLayout.SegmentLength), end.LocalPosition) < 1e-3f, t.Name);
             Assert.True(Rotation.Angle(Quaternion.Identity, end.LocalRotation) < 0.01f, t.Name);
         }
@@ -165,7 +164,7 @@ public class RoadKitTests : GameTestBase
     public void A_curve_ends_where_the_game_drives_round_its_pivot(int scenario, string list, int index)
     {
         var root = Get(scenario, list, index).Copy();
-        var track = root.GetBehaviour<TrackSegment>()!;
+        var track = root.GetBehaviour<Track>()!;
         var pivot = track.Pivot!;
         Assert.Same(root, pivot.Parent);
         float r = pivot.LocalPosition.X;
@@ -283,7 +282,7 @@ public class RoadKitTests : GameTestBase
     public void Open_road_has_its_own_ground_as_far_round_the_car_as_the_far_ground_leaves_bare(int scenario, string list, int index)
     {
         var root = Get(scenario, list, index).Copy();
-        var track = root.GetBehaviour<TrackSegment>()!;
+        var track = root.GetBehaviour<Track>()!;
         var span = root.GetBehaviour<TunnelSpan>();
         var surfaces = SurfaceTriangles(root);
         var onRoad = RoadPoint(track);
@@ -304,7 +303,7 @@ public class RoadKitTests : GameTestBase
     }
 
     /// <summary>A point of the segment <paramref name="x"/> across and <paramref name="along"/> metres along, round the pivot on a bend.</summary>
-    private static Func<float, float, Vector3> RoadPoint(TrackSegment track)
+    private static Func<float, float, Vector3> RoadPoint(Track track)
     {
         if (!track.IsCurve) return (x, along) => new Vector3(x, 0f, along);
         float pivotX = track.Pivot!.LocalPosition.X;
@@ -368,7 +367,7 @@ public class RoadKitTests : GameTestBase
     public void A_kinematic_player_crossing_the_start_in_any_lane_takes_the_segment_pivot(string list, int index, float lane)
     {
         var segment = Get(0, list, index).Copy(new Vector3(30f, 0f, 50f), Rotation.Euler(0f, 20f, 0f));
-        var track = segment.GetBehaviour<TrackSegment>()!;
+        var track = segment.GetBehaviour<Track>()!;
         var player = new SceneObject("Player") { Tag = "Player", Rotation = segment.Rotation };
         player.Position = segment.TransformPoint(new Vector3(lane, 0f, -2f));
         player.AddBehaviour(new Body { IsKinematic = true });

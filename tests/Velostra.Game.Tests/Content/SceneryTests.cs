@@ -5,24 +5,24 @@ using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Road;
 using Velostra.Game.Content.Scenery;
 using Velostra.Game.Run;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.Content;
 
 public class SceneryTests : GameTestBase
 {
     /// <summary>A straight, the segment under test, another straight: laid the way the road builder lays them.</summary>
-    private (TrackSegment Middle, List<Vector3> Line) Road(int scenario, string kind)
+    private (Track Middle, List<Vector3> Line) Road(int scenario, string kind)
     {
         var set = RoadKit.Build(scenario);
         var template = kind switch { "Left" => set.Left[^1], "Right" => set.Right[0], _ => set.Forward[^1] };
         var position = new Vector3(-40f, 0f, 300f);
         var rotation = Rotation.Euler(0f, 15f, 0f);
         var line = new List<Vector3>();
-        TrackSegment? middle = null;
+        Track? middle = null;
         foreach (var t in new[] { set.Forward[^1], template, set.Forward[^1] })
         {
-            var track = t.Copy(position, rotation).GetBehaviour<TrackSegment>()!;
+            var track = t.Copy(position, rotation).GetBehaviour<Track>()!;
             track.scenario = scenario;
             middle ??= t == template ? track : null;
             Sample(track, line);
@@ -33,7 +33,7 @@ public class SceneryTests : GameTestBase
     }
 
     /// <summary>The middle of the asphalt every half metre, driven the way the game drives the segment.</summary>
-    private static void Sample(TrackSegment track, List<Vector3> line)
+    private static void Sample(Track track, List<Vector3> line)
     {
         var probe = new SceneObject("probe", track.Owner);
         for (int i = 0; i <= 100; i++)
@@ -43,7 +43,7 @@ public class SceneryTests : GameTestBase
         }
     }
 
-    private static float ArcLength(TrackSegment track) =>
+    private static float ArcLength(Track track) =>
         MathF.Abs(MathUtil.DeltaAngle(0f, track.end!.LocalEulerAngles.Y)) * MathF.Abs(track.Pivot!.LocalPosition.X) * 3.141f / 180f;
 
     private static float Gap(List<Vector3> line, SceneObject item)
@@ -53,7 +53,7 @@ public class SceneryTests : GameTestBase
     }
 
     /// <summary>The road builder's own placement: the anchor plus a world-x offset, turned like the anchor.</summary>
-    private static SceneObject Place(Template item, TrackSegment track, bool right, float worldX)
+    private static SceneObject Place(Template item, Track track, bool right, float worldX)
     {
         var anchor = right ? track.spawnPointR! : track.spawnPointL!;
         return item.Copy(anchor.Position + new Vector3(worldX, 0f, 2f), anchor.Rotation, track.Owner);

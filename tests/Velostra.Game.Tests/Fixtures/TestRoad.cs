@@ -3,8 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Game.Run;
-using Velostra.Game.Track;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.Fixtures;
 
@@ -15,13 +14,13 @@ public static class TestRoad
     public const float Radius = 70f;
     public const float CurveDegrees = 30f;
 
-    public static Template Straight(string name) => new(name, root => Segment(root, TrackSegment.Straight, 0f));
+    public static Template Straight(string name) => new(name, root => Segment(root, Track.Straight, 0f));
     public static Template Curve(string name, int kind) =>
-        new(name, root => Segment(root, kind, kind == TrackSegment.RightCurve ? Radius : -Radius));
+        new(name, root => Segment(root, kind, kind == Track.RightCurve ? Radius : -Radius));
 
     private static void Segment(SceneObject root, int kind, float pivotX)
     {
-        var track = root.AddBehaviour(new TrackSegment { type = kind });
+        var track = root.AddBehaviour(new Track { type = kind });
         var map = new SceneObject("MapPoint", root) { LocalPosition = new Vector3(2f, 1.5f, 0.75f) };
         map.AddBehaviour(new BoxCollider { Size = new Vector3(16f, 3f, 1.5f), IsTrigger = true });
         track.mapPoint = map.AddBehaviour<MapPoint>();
@@ -55,8 +54,8 @@ public static class TestRoad
             for (int i = 0; i < 8; i++) forward.Add(Straight($"S{s}F{i}"));
             tunnel.Add(Straight($"S{s}TunnelExit"));
             tunnel.Add(Straight($"S{s}TunnelMiddle"));
-            left.Add(Curve($"S{s}Left", TrackSegment.LeftCurve));
-            right.Add(Curve($"S{s}Right", TrackSegment.RightCurve));
+            left.Add(Curve($"S{s}Left", Track.LeftCurve));
+            right.Add(Curve($"S{s}Right", Track.RightCurve));
         }
     }
 

@@ -5,8 +5,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Fixtures;
-using Velostra.Game.Track;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.PowerUps;
 
@@ -34,7 +33,7 @@ public class PickupPlacementTests : PowerUpTest
     private static Template Named(string name) => new(name, _ => { });
 
     /// <summary>A straight segment at the origin, so a placed object's local position is its (x, 0, z).</summary>
-    private TrackSegment Segment
+    private Track Segment
     {
         get
         {
@@ -263,7 +262,7 @@ public class KyrexStretchTests : PowerUpTest
         Engine.Frame(1f / 60f);
     }
 
-    private int ContentCount(TrackSegment track) => track.dynamicObjects!.ChildCount;
+    private int ContentCount(Track track) => track.dynamicObjects!.ChildCount;
 
     [Fact]
     public void The_meter_clears_the_road_up_to_the_content_segment_and_leaves_the_segments_beyond()

@@ -5,7 +5,7 @@ using Velostra.Engine.UI;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Fixtures;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.PowerUps;
 

@@ -2,7 +2,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Specials;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.PowerUps;
 

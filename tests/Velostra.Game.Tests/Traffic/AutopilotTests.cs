@@ -3,7 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Game.Content.Traffic;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Fixtures;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Tests.Traffic;

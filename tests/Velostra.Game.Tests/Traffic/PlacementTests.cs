@@ -1,8 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Numerics;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
-using TrackSegment = Velostra.Game.Track.Track;
 
 namespace Velostra.Game.Tests.Traffic;
 
@@ -155,7 +154,7 @@ public class PlacementTests : TrafficTestBase
         for (int i = 0; i < Segments; i++)
         {
             builder.NextTrack();
-            TrackSegment now = builder.currTrack!, before = builder.prevTrack!;
+            Track now = builder.currTrack!, before = builder.prevTrack!;
             if (now.isBlockadeLong)
             {
                 longs++;

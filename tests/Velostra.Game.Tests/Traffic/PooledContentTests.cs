@@ -7,7 +7,7 @@ using Velostra.Game.Content.PowerUps;
 using Velostra.Game.Content.Traffic;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Fixtures;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Tests.Traffic;

@@ -4,7 +4,7 @@ using Velostra.Engine.Physics;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Fixtures;
 using Velostra.Game.Traffic;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.Traffic;
 
@@ -247,10 +247,10 @@ public class TrafficCarTests : TrafficTestBase
     [Fact]
     public void A_car_leaving_a_curve_takes_the_next_segment_and_keeps_its_lane()
     {
-        var curve = TestRoad.Curve("Curve", TrackSegment.RightCurve).Copy(Vector3.Zero, Quaternion.Identity)
-            .GetBehaviour<TrackSegment>()!;
+        var curve = TestRoad.Curve("Curve", Track.RightCurve).Copy(Vector3.Zero, Quaternion.Identity)
+            .GetBehaviour<Track>()!;
         var end = curve.end!;
-        var straight = TestRoad.Straight("Straight").Copy(end.Position, end.Rotation).GetBehaviour<TrackSegment>()!;
+        var straight = TestRoad.Straight("Straight").Copy(end.Position, end.Rotation).GetBehaviour<Track>()!;
         _rig.PutPlayer(-20f, -40f);
         var bot = _rig.Car(2, 4f, 5f);
         bot.point = curve.Pivot;

@@ -6,9 +6,8 @@ using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Specials;
 using Velostra.Game.Tests.Fixtures;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
-using TrackSegment = Velostra.Game.Track.Track;
 
 namespace Velostra.Game.Tests.Traffic;
 
@@ -169,7 +168,7 @@ public static class BareEnemies
     }
 
     /// <summary>What was placed on a segment, by template name, with its (lateral, along) position.</summary>
-    public static List<(string name, Vector2 at, SceneObject obj)> Placed(TrackSegment track)
+    public static List<(string name, Vector2 at, SceneObject obj)> Placed(Track track)
     {
         var list = new List<(string, Vector2, SceneObject)>();
         foreach (var child in track.dynamicObjects!.Children)

@@ -5,6 +5,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
+using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Career.Missions;
 
@@ -93,7 +94,7 @@ public sealed partial class MissionManager : Behaviour
 
     private void MarkDone(int slot)
     {
-        if (!isCompleted[slot]) RunEnd.RunEnd.MissionsCompleted++;
+        if (!isCompleted[slot]) RunEnd.MissionsCompleted++;
         isCompleted[slot] = true;
         Prefs.IsMissionCompleted[slot].Set(1);
     }
@@ -109,7 +110,7 @@ public sealed partial class MissionManager : Behaviour
             Prefs.IsMissionCompleted[i].Set(0);
         }
         Prefs.RankTotal.Set(rank + 1);
-        RunEnd.RunEnd.RankUps++;
+        RunEnd.RankUps++;
         UpdateInfo();
         if (missionCompleteSound != null) missionCompleteSound.Play();
     }

@@ -14,8 +14,9 @@ using Velostra.Game.Content.Sounds;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Specials;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
+using Velostra.Game.Content.EndOfRun;
 
 namespace Velostra.Game.Content.Gameplay;
 
@@ -72,8 +73,8 @@ public static class GameplayScene
         TrafficSetup.AddToRun(run, player);
         PowerUpKit.AddToRun(run, player, hud.Root, camera.Owner);
         // Resuming shows the in-run buttons again, which glide the time back.
-        var buttons = hud.Root.GetBehaviourInChildren<global::Velostra.Game.PowerUps.HUDButtons>(includeInactive: true);
-        global::Velostra.Game.Content.RunEnd.RunEndContent.Build(buttons?.Owner ?? hud.Root);
+        var buttons = hud.Root.GetBehaviourInChildren<HUDButtons>(includeInactive: true);
+        RunEndContent.Build(buttons?.Owner ?? hud.Root);
         if (GameOptions.Autopilot) player.AddBehaviour<Autopilot>();
     }
 

@@ -3,8 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Run;
-using Velostra.Game.Track;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Content.Look;
 
@@ -108,7 +107,7 @@ public sealed class Atmosphere : Behaviour
     }
 
     /// <summary>The last segment of the chain whose start lies behind <paramref name="position"/>.</summary>
-    public static bool FindSegment(List<TrackSegment> road, Vector3 position, out TrackSegment track, out float along)
+    public static bool FindSegment(List<Track> road, Vector3 position, out Track track, out float along)
     {
         track = null!;
         along = 0f;

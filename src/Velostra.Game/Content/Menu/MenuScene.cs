@@ -2,9 +2,9 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
-using Velostra.Game.Content.RunEnd;
+using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Content.Sounds;
-using Velostra.Game.RunEnd;
+using Velostra.Game.EndOfRun;
 using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Menu;

@@ -1,6 +1,6 @@
 using Velostra.Game.Content.Road.Scenarios;
-using TrackSegment = Velostra.Game.Track.Track;
 using static Velostra.Game.Content.Road.RoadLayout;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Content.Road;
 
@@ -59,28 +59,28 @@ public static class RoadKit
     {
         var straight = RoadPath.Straight(SegmentLength);
         string prefix = style.Name;
-        yield return new SegmentDesign($"{prefix}TunnelEntrance", straight, TrackSegment.Straight, dressing.TunnelEntrance)
+        yield return new SegmentDesign($"{prefix}TunnelEntrance", straight, Track.Straight, dressing.TunnelEntrance)
         {
             Tunnel = (TunnelPortal.EntranceS, SegmentLength),
         };
-        yield return new SegmentDesign($"{prefix}RegionSwitch", straight, TrackSegment.Straight, dressing.RegionSwitch);
+        yield return new SegmentDesign($"{prefix}RegionSwitch", straight, Track.Straight, dressing.RegionSwitch);
         for (int i = 0; i < dressing.Ordinary.Count; i++)
-            yield return new SegmentDesign($"{prefix}Straight{i + 1}", straight, TrackSegment.Straight, dressing.Ordinary[i]);
-        yield return new SegmentDesign($"{prefix}Empty", straight, TrackSegment.Straight, dressing.Empty);
+            yield return new SegmentDesign($"{prefix}Straight{i + 1}", straight, Track.Straight, dressing.Ordinary[i]);
+        yield return new SegmentDesign($"{prefix}Empty", straight, Track.Straight, dressing.Empty);
     }
 
     private static IEnumerable<SegmentDesign> TunnelPieces(RoadStyle style, IScenarioDressing dressing)
     {
         var straight = RoadPath.Straight(SegmentLength);
-        yield return new SegmentDesign($"{style.Name}TunnelExit", straight, TrackSegment.Straight, dressing.TunnelExit)
+        yield return new SegmentDesign($"{style.Name}TunnelExit", straight, Track.Straight, dressing.TunnelExit)
         {
             Tunnel = (0f, TunnelPortal.ExitS),
         };
-        yield return new SegmentDesign($"{style.Name}TunnelFans", straight, TrackSegment.Straight, c => TunnelArt.Tube(c, 0f, c.Length, true))
+        yield return new SegmentDesign($"{style.Name}TunnelFans", straight, Track.Straight, c => TunnelArt.Tube(c, 0f, c.Length, true))
         {
             Tunnel = (0f, SegmentLength),
         };
-        yield return new SegmentDesign($"{style.Name}TunnelBay", straight, TrackSegment.Straight, c =>
+        yield return new SegmentDesign($"{style.Name}TunnelBay", straight, Track.Straight, c =>
         {
             TunnelArt.Tube(c, 0f, c.Length, false);
             TunnelArt.EmergencyBay(c, c.Length * 0.5f);
@@ -93,7 +93,7 @@ public static class RoadKit
     private static IEnumerable<SegmentDesign> Curves(RoadStyle style, IScenarioDressing dressing, bool right)
     {
         string side = right ? "Right" : "Left";
-        int kind = right ? TrackSegment.RightCurve : TrackSegment.LeftCurve;
+        int kind = right ? Track.RightCurve : Track.LeftCurve;
         for (int i = 0; i < CurveRadii.Length; i++)
         {
             var path = RoadPath.Curve(CurveRadii[i], CurveDegrees, right);

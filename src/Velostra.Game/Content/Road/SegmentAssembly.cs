@@ -3,9 +3,8 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
-using Velostra.Game.Track;
+using Velostra.Game.TrackGeneration;
 using static Velostra.Game.Content.Road.RoadLayout;
-using TrackSegment = Velostra.Game.Track.Track;
 
 namespace Velostra.Game.Content.Road;
 
@@ -127,7 +126,7 @@ public static class SegmentAssembly
     private static void Assemble(SceneObject root, SegmentDesign design, Art[] art)
     {
         var path = design.Path;
-        var track = root.AddBehaviour(new TrackSegment { type = design.Kind });
+        var track = root.AddBehaviour(new Track { type = design.Kind });
         track.end = Marker("End", root, path, 0f, path.Length);
         track.spawnPointL = Marker("SpawnL", root, path, SpawnLeftX, path.Length * 0.5f);
         track.spawnPointR = Marker("SpawnR", root, path, SpawnRightX, path.Length * 0.5f);

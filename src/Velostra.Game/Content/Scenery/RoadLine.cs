@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Numerics;
 using Velostra.Game.Content.Road;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Content.Scenery;
 
@@ -29,7 +29,7 @@ public readonly struct RoadLine
         _endForward = endForward;
     }
 
-    public static RoadLine Of(TrackSegment track)
+    public static RoadLine Of(Track track)
     {
         var end = track.end!;
         float pivotX = track.Pivot?.LocalPosition.X ?? 0f;

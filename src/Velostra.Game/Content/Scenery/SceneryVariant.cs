@@ -3,7 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
-using TrackSegment = Velostra.Game.Track.Track;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Content.Scenery;
 
@@ -44,7 +44,7 @@ public sealed class SceneryVariant : Behaviour
 
     protected override void OnCreate()
     {
-        int scenario = Owner.GetBehaviourInParent<TrackSegment>()?.scenario ?? 0;
+        int scenario = Owner.GetBehaviourInParent<Track>()?.scenario ?? 0;
         var renderer = GetBehaviour<MeshRenderer>();
         if (renderer == null) return;
         bool own = meshes[scenario] != null;
@@ -56,7 +56,7 @@ public sealed class SceneryVariant : Behaviour
 
     protected override void OnStart()
     {
-        var track = Owner.GetBehaviourInParent<TrackSegment>();
+        var track = Owner.GetBehaviourInParent<Track>();
         if (track == null) return;
         var road = RoadLine.Of(track);
         float scale = MathF.Min(PickScale(), FitScale(track.scenario));

@@ -1,7 +1,7 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Game.Career.Missions;
-using Velostra.Game.Content.RunEnd;
+using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
 

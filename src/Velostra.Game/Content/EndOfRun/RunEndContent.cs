@@ -1,0 +1,61 @@
+using Velostra.Engine.Core;
+using Velostra.Engine.UI;
+using Velostra.Game.Career.Missions;
+using Velostra.Game.Menus;
+using Velostra.Game.Menus.Audio;
+using Velostra.Game.PowerUps;
+using Velostra.Game.EndOfRun;
+using Velostra.Game.Services;
+using Velostra.Game.Traffic;
+
+namespace Velostra.Game.Content.EndOfRun;
+
+/// <summary>
+/// Everything of the run's end a gameplay scene needs: the revive offer → score count → results chain, the pause
+/// window, the rank-up and unlock windows, the rate-us window, the mission HUD and the music.
+/// </summary>
+public static class RunEndContent
+{
+    public const int SortOrder = 20;
+
+    public sealed record Parts(SceneObject Root, RevivePopup Revive, ScoreCount Score, PauseMenu Results,
+        NextRankPopup RankUp, MissionManager Missions, Music? Music);
+
+    /// <param name="hudPanel">The in-run interface the pause window shows again on resume (it restores the time).</param>
+    /// <param name="withMusic">Whether to add the scene's music player too.</param>
+    public static Parts Build(SceneObject? hudPanel = null, bool withMusic = true)
+    {
+        Prepare();
+        var root = UiRoot.Create("RunEndUI", SortOrder).Owner;
+        var missions = MissionHud.Build(root);
+        var loading = LoadingPanel.Build(root);
+        var results = ResultsWindow.Build(root, loading, hudPanel);
+        var score = ScoreWindow.Build(root, results.Owner);
+        var revive = ReviveWindow.Build(root, score.Owner, loading);
+        var rankUp = RankUpWindows.Build(root, results);
+        RateUsWindow.Build(root, results);
+        RunEnd.ReviveWindow = revive.Owner;
+        RunEnd.PauseWindow = results.Owner;
+        Wire();
+        var music = withMusic ? MusicPlayer.Build(Sounds.SoundKit.Music1, Sounds.SoundKit.Music2) : null;
+        return new Parts(root, revive, score, results, rankUp, missions, music);
+    }
+
+    /// <summary>The crash rule opens the revive offer; the pause button opens the pause window and pauses the music.</summary>
+    public static void Wire()
+    {
+        DeathCollision.ShowWindow = static _ => RunEnd.ShowReviveOffer();
+        HUDButtons.ShowPauseWindow = static buttons => RunEnd.ShowPause(buttons.Owner);
+        HUDButtons.PauseMusic = static () => Music.instance?.Pause();
+    }
+
+    /// <summary>Atlas pictures, texts and build settings the windows rely on, each made once.</summary>
+    public static void Prepare()
+    {
+        PlatformSettings.Init();
+        if (LanguagePack.currentLanguageID < 0) GameTexts.Load(LanguageChoice.FromSystem());
+        var atlas = UiSystem.Ensure(GameEngine.Current).Atlas;
+        if (!atlas.Has("panel")) UiKit.AddTo(atlas);
+        RunEndSprites.AddTo(atlas);
+    }
+}

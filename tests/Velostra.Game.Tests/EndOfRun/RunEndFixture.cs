@@ -1,0 +1,59 @@
+using Velostra.Engine.Core;
+using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.Menus;
+using Velostra.Game.PowerUps;
+using Velostra.Game.Traffic;
+using Velostra.Game.Run;
+using Velostra.Game.EndOfRun;
+
+namespace Velostra.Game.Tests.EndOfRun;
+
+/// <summary>A gameplay scene cut down to what the run's end reads: the run statistics, the time manager, the windows.</summary>
+public abstract class RunEndFixture : GameTestBase, IDisposable
+{
+    private readonly Action<DeathCollision> _crashWindow = DeathCollision.ShowWindow;
+    private readonly Action<HUDButtons> _pauseWindow = HUDButtons.ShowPauseWindow;
+    private readonly Action? _pauseMusic = HUDButtons.PauseMusic;
+
+    protected readonly Stats Run;
+    protected readonly RunEndContent.Parts Windows;
+
+    protected RunEndFixture()
+    {
+        LanguagePack.Reset();
+        GameTexts.Load(LanguageChoice.Default);
+        RunEnd.ResetCounters();
+        Engine.Scenes.Register(PauseMenu.GameScene, _ => { });
+        Engine.Scenes.Register(PauseMenu.MenuScene, _ => { });
+        new SceneObject("Time").AddBehaviour<TimeManager>();
+        Run = new SceneObject("Stats").AddBehaviour(new Stats());
+        Windows = RunEndContent.Build(withMusic: false);
+        Frames(1);
+    }
+
+    /// <summary>The crash: the run stops counting and the offer opens.</summary>
+    protected void Die(float score = 5000f, float coins = 300f, float tokens = 3f)
+    {
+        Run.isDead = true;
+        Run.currScore = score;
+        Run.currCoins = coins;
+        Run.currRevives = tokens;
+    }
+
+    protected void RealSeconds(float seconds, float dt = 0.05f)
+    {
+        int n = (int)MathF.Round(seconds / dt);
+        Frames(n, dt);
+    }
+
+    protected static bool Shown(Behaviour window) => window.Owner.ActiveSelf;
+
+    /// <summary>The windows wire class-wide hooks; other tests expect the stand-ins.</summary>
+    public void Dispose()
+    {
+        DeathCollision.ShowWindow = _crashWindow;
+        HUDButtons.ShowPauseWindow = _pauseWindow;
+        HUDButtons.PauseMusic = _pauseMusic;
+        GC.SuppressFinalize(this);
+    }
+}
