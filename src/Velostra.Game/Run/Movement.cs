@@ -2,6 +2,7 @@ using System.Numerics;
 using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Run;
 
@@ -62,7 +63,7 @@ public sealed class Movement : Behaviour
     protected override void OnPhysicsStep()
     {
         speed = MathF.Min(maxSpeed, speed + acceleration * 0.01f);
-        Advance(Owner, point, speed * StepLength);
+        RoadCurve.Advance(Owner, point, speed * StepLength);
         distance += speed * StepLength;
         if (engineSound != null)
             engineSound.Pitch = 0.9f + (0.3f * MathF.Log(3f * (speed - minSpeed) + 1f)) % 0.25f;
@@ -75,21 +76,4 @@ public sealed class Movement : Behaviour
         wheelsF?.Rotate(Vector3.UnitX, spin);
         wheelsB?.Rotate(Vector3.UnitX, spin);
     }
-
-    /// <summary>
-    /// The road's rule for going a distance along a segment: on a curve a turn about the pivot's vertical axis by
-    /// d × 180 / (r × 3.141) degrees, r being the pivot's local x; on a straight a move along the own forward axis.
-    /// </summary>
-    public static void Advance(SceneObject obj, SceneObject? pivot, float distance)
-    {
-        if (pivot == null)
-        {
-            obj.Translate(new Vector3(0f, 0f, distance));
-            return;
-        }
-        obj.RotateAround(pivot.Position, Vector3.UnitY, CurveDegrees(pivot, distance));
-    }
-
-    public static float CurveDegrees(SceneObject pivot, float distance) =>
-        distance * 180f / (pivot.LocalPosition.X * 3.141f);
 }

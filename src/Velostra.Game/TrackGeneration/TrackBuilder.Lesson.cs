@@ -20,7 +20,7 @@ public sealed partial class TrackBuilder
         var car = cars[Draw(0, cars.Count)].Copy(segment.dynamicObjects);
         car.LocalPosition = Vector3.Zero;
         car.LocalRotation = Quaternion.Identity;
-        Movement.Advance(car, segment.Pivot, 30f);
+        RoadCurve.Advance(car, segment.Pivot, 30f);
         car.Translate(new Vector3(2f, 0f, 0f));
         var bot = car.GetBehaviour<BotCar>();
         if (bot != null)

@@ -381,7 +381,7 @@ public sealed partial class TrackBuilder
         }
         obj.Position = track.end.Position;
         obj.Rotation = track.end.Rotation;
-        Movement.Advance(obj, track.Pivot, z);
+        RoadCurve.Advance(obj, track.Pivot, z);
         obj.Translate(new Vector3(x, 0f, 0f));
         return obj;
     }

@@ -26,7 +26,7 @@ public sealed partial class TrackBuilder
         player.Translate(new Vector3(2f, 0f, 0f));
         float speed = movement?.speed ?? 0f, min = movement?.minSpeed ?? 0f;
         float back = 2f * (speed - min) + 2f;
-        Movement.Advance(player, segment.Pivot, -back);
+        RoadCurve.Advance(player, segment.Pivot, -back);
         if (movement != null) movement.point = segment.Pivot;
     }
 
@@ -38,7 +38,7 @@ public sealed partial class TrackBuilder
         obj.SetParent(track.dynamicObjects, keepWorldPose: false);
         obj.LocalPosition = Vector3.Zero;
         obj.LocalRotation = Quaternion.Identity;
-        Movement.Advance(obj, track.Pivot, z);
+        RoadCurve.Advance(obj, track.Pivot, z);
         obj.Translate(new Vector3(x, 0f, 0f));
     }
 }

@@ -131,7 +131,7 @@ public sealed partial class BotCar : Behaviour
     {
         if (!started) return;
         curSpeed += (speed - curSpeed) * 0.025f;
-        Movement.Advance(Owner, point, curSpeed * Movement.StepLength);
+        RoadCurve.Advance(Owner, point, curSpeed * Movement.StepLength);
         CrossIfDue();
         if (turning != 0f) ChangeLane();
     }

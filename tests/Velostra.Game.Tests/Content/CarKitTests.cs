@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Cars;
+using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Tests.Content;
 

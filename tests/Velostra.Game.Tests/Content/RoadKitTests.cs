@@ -175,10 +175,10 @@ public class RoadKitTests : GameTestBase
         float turn = TurnDegrees(track);
         Assert.InRange(turn, 25f, 35f);
         Assert.Equal(MathF.Abs(r), Vector3.Distance(track.end!.LocalPosition, pivot.LocalPosition), 2);
-        // Drive a probe from the start the way Movement does, through exactly the curve's turn.
+        // Drive a probe from the start by the road's curve rule, through exactly the curve's turn.
         var probe = new SceneObject("probe", root);
-        float distance = turn * MathF.Abs(r) * 3.141f / 180f;
-        Movement.Advance(probe, pivot, distance);
+        float distance = RoadCurve.Distance(turn, MathF.Abs(r));
+        RoadCurve.Advance(probe, pivot, distance);
         Assert.True(Vector3.Distance(probe.Position, track.end.Position) < 0.01f, $"probe at {probe.Position}, end at {track.end.Position}");
         Assert.True(Rotation.Angle(probe.Rotation, track.end.Rotation) < 0.05f);
     }

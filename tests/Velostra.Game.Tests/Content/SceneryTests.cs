@@ -39,12 +39,12 @@ public class SceneryTests : GameTestBase
         for (int i = 0; i <= 100; i++)
         {
             line.Add(probe.TransformPoint(new Vector3(RoadLayout.RoadCentre, 0f, 0f)));
-            Movement.Advance(probe, track.Pivot, track.IsCurve ? ArcLength(track) / 100f : RoadLayout.SegmentLength / 100f);
+            RoadCurve.Advance(probe, track.Pivot, track.IsCurve ? ArcLength(track) / 100f : RoadLayout.SegmentLength / 100f);
         }
     }
 
     private static float ArcLength(Track track) =>
-        MathF.Abs(MathUtil.DeltaAngle(0f, track.end!.LocalEulerAngles.Y)) * MathF.Abs(track.Pivot!.LocalPosition.X) * 3.141f / 180f;
+        RoadCurve.Distance(MathF.Abs(MathUtil.DeltaAngle(0f, track.end!.LocalEulerAngles.Y)), MathF.Abs(track.Pivot!.LocalPosition.X));
 
     private static float Gap(List<Vector3> line, SceneObject item)
     {

@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
+using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Content.Cars;
 

@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Fx;
 
 namespace Velostra.Game.Content.Demo;
 
@@ -63,33 +64,5 @@ public static class DemoScene
         dropper.AddBehaviour(new Body { Mass = 1f });
         dropper.AddBehaviour(new SphereCollider { Radius = 0.5f });
         dropper.AddBehaviour<Refall>();
-    }
-}
-
-/// <summary>Turns its object about the vertical axis.</summary>
-public sealed class Spin : Behaviour
-{
-    public float DegreesPerSecond = 90f;
-
-    protected override void OnFrame() => Owner.Rotate(Vector3.UnitY, DegreesPerSecond * Time.DeltaTime);
-}
-
-/// <summary>Once a dropped ball has come to rest, lifts it back up to fall again.</summary>
-public sealed class Refall : Behaviour
-{
-    private Vector3 _start;
-    private float _rest;
-
-    protected override void OnStart() => _start = Owner.Position;
-
-    protected override void OnFrame()
-    {
-        var body = Owner.GetBehaviour<Body>();
-        if (body == null) return;
-        _rest = body.Velocity.LengthSquared() < 0.01f ? _rest + Time.DeltaTime : 0f;
-        if (_rest < 2f) return;
-        _rest = 0f;
-        Owner.Position = _start;
-        body.Velocity = Vector3.Zero;
     }
 }

@@ -20,7 +20,7 @@ public static class RankUpWindows
         WindowKit.Ribbon(w, "TID_RANK_UP", 380f, 210f);
         WindowKit.CaptionText(w, "TID_NEW_RANK", new Vector2(0f, 130f), 300f);
         var badge = Ui.Sprite(w, "Badge", "round_orange", new Vector2(120f, 120f), new Vector2(0f, 50f));
-        badge.Owner.AddBehaviour<Hud.PopIn>();
+        badge.Owner.AddBehaviour<PopIn>();
         menu.rewardPopupRank = WindowKit.Value(badge.Owner, "Rank", "2", 52f, new Vector2(100f, 70f), new Vector2(0f, 6f));
         WindowKit.CaptionText(w, "TID_REWARD", new Vector2(0f, -38f), 300f);
         menu.rewardPopupText = WindowKit.CoinAmount(w, "Reward", new Vector2(-60f, -82f), 40f);
@@ -36,7 +36,7 @@ public static class RankUpWindows
         var w = window.Owner;
         WindowKit.Ribbon(w, "TID_UNLOCKED", 360f, 210f);
         picture = Ui.Sprite(w, "Picture", "unlockat3", new Vector2(200f, 140f), new Vector2(0f, 70f));
-        picture.Owner.AddBehaviour<Hud.PopIn>();
+        picture.Owner.AddBehaviour<PopIn>();
         label = WindowKit.Value(w, "Text", "", 28f, new Vector2(460f, 90f), new Vector2(0f, -55f));
         label.Wrap = true;
         Close(w, "TID_OK", -160f);

@@ -32,7 +32,7 @@ public static class ScoreWindow
     {
         var star = Ui.Sprite(w, "Star", UiKit.IconName(Icon.Star), new Vector2(90f, 90f), new Vector2(255f, 165f));
         star.Color = UiKit.Gold;
-        star.Owner.AddBehaviour<Hud.PopIn>();
+        star.Owner.AddBehaviour<PopIn>();
         count.newHighScoreStar = star.Owner;
         count.newHighScoreLabel = WindowKit.Value(w, "NewBest", "", 30f, new Vector2(440f, 44f), new Vector2(0f, -98f));
         count.newHighScoreLabel.Color = UiKit.Gold;

@@ -17,6 +17,8 @@ using Velostra.Game.Specials;
 using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
 using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.Fx;
+using Velostra.Game.Content.Traffic;
 
 namespace Velostra.Game.Content.Gameplay;
 

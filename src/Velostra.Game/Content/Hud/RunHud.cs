@@ -6,6 +6,7 @@ using Velostra.Engine.UI;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
+using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Content.Hud;
 
@@ -122,32 +123,5 @@ public static class RunHud
         label.Effect = TextEffect.Outline;
         label.EffectColor = UiKit.Outline;
         return label;
-    }
-}
-
-/// <summary>The meter's fill warms from cyan to magenta as it nears full, and pulses when nearly there.</summary>
-public sealed class MeterGlow : Behaviour
-{
-    public Sprite? fill;
-    public Slider? slider;
-    public ColorF low, high;
-
-    protected override void OnFrame()
-    {
-        if (fill == null || slider == null) return;
-        float v = slider.Value;
-        var c = ColorF.Lerp(low, high, v);
-        if (v > 0.8f) c = ColorF.Lerp(c, ColorF.White, 0.25f + 0.25f * MathF.Sin(Time.RealTime * 12f));
-        fill.Color = c;
-    }
-}
-
-/// <summary>Pops its object in with a little overshoot each time it is shown.</summary>
-public sealed class PopIn : Behaviour
-{
-    protected override void OnShow()
-    {
-        Owner.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-        Tween.Scale(Owner, 1f, 0.35f).SetEase(Ease.BackOut);
     }
 }

@@ -6,6 +6,7 @@ using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.EndOfRun;
 using Velostra.Game.Run;
+using Velostra.Game.Menus;
 
 namespace Velostra.Game.Content.Menu;
 

@@ -5,6 +5,7 @@ using Velostra.Engine.UI;
 using Velostra.Game.Content.Hud;
 using Velostra.Game.Menus;
 using Velostra.Game.PowerUps;
+using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Content.PowerUps;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
+using Velostra.Game.PowerUps;
 
 namespace Velostra.Game.Content.PowerUps;
 

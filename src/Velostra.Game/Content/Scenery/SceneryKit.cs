@@ -4,6 +4,7 @@ using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
 using static Velostra.Game.Content.Look.Art;
+using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Content.Scenery;
 

@@ -6,8 +6,9 @@ using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
 using Velostra.Game.Run;
 using Velostra.Game.TrackGeneration;
+using Velostra.Game.Fx;
 
-namespace Velostra.Game.Tests.Content;
+namespace Velostra.Game.Tests.Fx;
 
 public class AtmosphereTests : GameTestBase
 {

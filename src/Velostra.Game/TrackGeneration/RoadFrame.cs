@@ -1,12 +1,11 @@
 using System.Numerics;
-using Velostra.Game.TrackGeneration;
 
-namespace Velostra.Game.Traffic;
+namespace Velostra.Game.TrackGeneration;
 
 /// <summary>
 /// Where a point lies on a segment in the road's own terms: across it (lateral, 0 on the centre line, positive
 /// to the right, as the lane slots are) and along it (the distance placement would advance). The inverse of
-/// placing by the curve rule. Made once per segment and frame, it locates any number of points cheaply.
+/// <see cref="RoadCurve"/>. Made once per segment and frame, it locates any number of points cheaply.
 /// </summary>
 public readonly struct RoadFrame
 {
@@ -38,7 +37,7 @@ public readonly struct RoadFrame
         float ax = -_pivotX, az = -_pivotZ, bx = local.X - _pivotX, bz = local.Z - _pivotZ;
         float lateral = r - MathF.Sign(r) * MathF.Sqrt(bx * bx + bz * bz);
         float turned = MathF.Atan2(az * bx - ax * bz, ax * bx + az * bz) * (180f / MathF.PI);
-        return new Vector2(lateral, turned * r * 3.141f / 180f);
+        return new Vector2(lateral, RoadCurve.Distance(turned, r));
     }
 
     public static Vector2 Locate(Track track, Vector3 world) => new RoadFrame(track).Locate(world);

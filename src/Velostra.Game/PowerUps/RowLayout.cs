@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Core;
 
-namespace Velostra.Game.Content.PowerUps;
+namespace Velostra.Game.PowerUps;
 
 /// <summary>Lines up the shown children left to right, so hidden boost icons leave no gaps.</summary>
 public sealed class RowLayout : Behaviour

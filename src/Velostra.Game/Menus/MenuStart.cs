@@ -1,6 +1,6 @@
 using Velostra.Engine.Core;
 
-namespace Velostra.Game.Content.Menu;
+namespace Velostra.Game.Menus;
 
 /// <summary>The menu root: "StartGame" shows the loading screen and opens the gameplay scene.</summary>
 public sealed class MenuStart : Behaviour

@@ -3,7 +3,7 @@ using Velostra.Engine.UI;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
 
-namespace Velostra.Game.Content.EndOfRun;
+namespace Velostra.Game.EndOfRun;
 
 /// <summary>One window serves the pause and the results: its title and main button say which it is.</summary>
 public sealed class ResultsTitle : Behaviour

@@ -2,7 +2,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 
-namespace Velostra.Game.Content.Cars;
+namespace Velostra.Game.Traffic;
 
 /// <summary>
 /// Flashes a police light bar, red then blue, two quick flashes each, on real time (it keeps flashing while the

@@ -4,8 +4,9 @@ using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
 using Velostra.Game.TrackGeneration;
+using Velostra.Game.Content.Scenery;
 
-namespace Velostra.Game.Content.Scenery;
+namespace Velostra.Game.TrackGeneration;
 
 /// <summary>
 /// Lets one scenery template serve every scenario: on creation it takes the mesh and material of its

@@ -1,7 +1,7 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 
-namespace Velostra.Game.Content.PowerUps;
+namespace Velostra.Game.PowerUps;
 
 /// <summary>Shows a power button's charge badge only while its count has something to say.</summary>
 public sealed class BadgeFollowsAmount : Behaviour

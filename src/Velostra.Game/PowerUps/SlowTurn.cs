@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Core;
 
-namespace Velostra.Game.Content.PowerUps;
+namespace Velostra.Game.PowerUps;
 
 /// <summary>Turns its object slowly about its vertical, so the shield's bands shimmer round the car.</summary>
 public sealed class SlowTurn : Behaviour

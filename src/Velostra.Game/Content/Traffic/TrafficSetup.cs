@@ -6,8 +6,9 @@ using Velostra.Engine.UI;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.Content.Traffic;
 using Velostra.Game.Run;
+using Velostra.Game.Traffic;
 
-namespace Velostra.Game.Traffic;
+namespace Velostra.Game.Content.Traffic;
 
 /// <summary>What a run needs for its traffic, hazards and crashes, wired in one call by the gameplay scene.</summary>
 public static class TrafficSetup

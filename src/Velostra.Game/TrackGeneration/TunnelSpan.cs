@@ -1,6 +1,6 @@
 using Velostra.Engine.Core;
 
-namespace Velostra.Game.Content.Look;
+namespace Velostra.Game.TrackGeneration;
 
 /// <summary>Marks the stretch of a segment (distance along it from its start) that lies under a roof.</summary>
 public sealed class TunnelSpan : Behaviour

@@ -4,8 +4,9 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Run;
 using Velostra.Game.TrackGeneration;
+using Velostra.Game.Content.Look;
 
-namespace Velostra.Game.Content.Look;
+namespace Velostra.Game.Fx;
 
 /// <summary>
 /// Light, fog and sky of the run. Every frame it finds the segment under the player's car and eases the scene's
