@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Velostra.Desktop;
+using Velostra.Game.Run;
 
 namespace Velostra.Desktop.Tests;
 
@@ -15,7 +15,7 @@ public class HeadlessRunTests : IDisposable
         string report = Path.Combine(_dir, "report.json");
         int code = Program.Main(new[]
         {
-            "--headless", "--scene", "Demo", "--seconds", "2", "--seed", "3", "--report", report, "--data-dir", _dir,
+            "--headless", "--scene", Scenes.Demo, "--seconds", "2", "--seed", "3", "--report", report, "--data-dir", _dir,
         });
         Assert.Equal(0, code);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
@@ -24,7 +24,7 @@ public class HeadlessRunTests : IDisposable
                      "gen0", "gen1", "gen2", "allocatedBytes", "peakWorkingSetBytes", "steadyBytesPerFrame", "steadyFrames",
                      "steadyAllocatingFrames" })
             Assert.True(root.TryGetProperty(field, out _), $"missing {field}");
-        Assert.Equal("Demo", root.GetProperty("scene").GetString());
+        Assert.Equal(Scenes.Demo, root.GetProperty("scene").GetString());
         Assert.Equal(120, root.GetProperty("frames").GetInt32());
         Assert.Equal(2.0, root.GetProperty("simulatedSeconds").GetDouble(), 2);
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
@@ -55,13 +55,14 @@ public class HeadlessRunTests : IDisposable
     /// A first start: the lesson (ram the intro car, then the pause it ends with) and two autopiloted runs after it.
     /// The store ends with what the report says the runs earned.
     /// </summary>
+    [Trait("Category", "Slow")]
     [Fact]
     public void A_first_session_gets_through_the_lesson_and_pays_its_runs_into_the_store()
     {
         string report = Path.Combine(_dir, "report.json");
         int code = Program.Main(new[]
         {
-            "--headless", "--scene", "2", "--seconds", "3000", "--runs", "2", "--seed", "1", "--autopilot",
+            "--headless", "--scene", Scenes.Gameplay, "--seconds", "3000", "--runs", "2", "--seed", "1", "--autopilot",
             "--report", report, "--data-dir", _dir,
         });
         Assert.Equal(0, code);

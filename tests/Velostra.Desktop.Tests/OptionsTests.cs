@@ -1,4 +1,4 @@
-using Velostra.Desktop;
+using Velostra.Game.Run;
 
 namespace Velostra.Desktop.Tests;
 
@@ -9,13 +9,13 @@ public class OptionsTests
     {
         var o = Options.Parse(new[]
         {
-            "--headless", "--scene", "2", "--seconds", "900", "--seed", "7", "--autopilot", "--report", "r.json",
+            "--headless", "--scene", Scenes.Gameplay, "--seconds", "900", "--seed", "7", "--autopilot", "--report", "r.json",
             "--data-dir", "/tmp/d", "--size", "800x600", "--no-vsync", "--runs", "5",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
-        Assert.Equal("2", o.Scene);
+        Assert.Equal(Scenes.Gameplay, o.Scene);
         Assert.Equal(900f, o.Seconds);
         Assert.Equal(7UL, o.Seed);
         Assert.True(o.Autopilot);

@@ -56,6 +56,7 @@ public class VertexWelderTests
         foreach (int index in mesh.Indices) Assert.Equal(original[index], vertices[welder.Remap[index]]);
     }
 
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Welding_again_within_the_size_reached_allocates_nothing()
     {

@@ -1,7 +1,6 @@
 using Velostra.Desktop.Platform;
 using Velostra.Desktop.Rendering;
 using Velostra.Desktop.UI;
-using Velostra.Engine.Core;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
 using Velostra.Engine.UI;

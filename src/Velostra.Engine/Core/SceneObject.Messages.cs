@@ -50,7 +50,7 @@ public sealed partial class SceneObject
         if (b.IsDestroyed) return;
         var found = Operations.GetOrAdd((b.GetType(), operation), static key => FindOperation(key.Item1, key.Item2));
         if (found == null) return;
-        object? value = found.Parameter == null ? null : Convert(argument, found.Parameter);
+        object? value = found.Parameter == null ? null : Convert(b, operation, argument, found.Parameter);
         try
         {
             if (found.Call != null) found.Call(b, value);
@@ -62,11 +62,18 @@ public sealed partial class SceneObject
         }
     }
 
-    private static object? Convert(object? argument, Type type)
+    /// <summary>The argument as the operation's parameter type; one that cannot be converted is logged and the
+    /// operation gets the type's default.</summary>
+    private static object? Convert(Behaviour b, string operation, object? argument, Type type)
     {
         if (argument == null || type.IsInstanceOfType(argument)) return argument;
         try { return System.Convert.ChangeType(argument, type, System.Globalization.CultureInfo.InvariantCulture); }
-        catch (Exception) { return type.IsValueType ? Activator.CreateInstance(type) : null; }
+        catch (Exception e)
+        {
+            Logging.Log.Info($"Message {operation} to {b.GetType().Name} on \"{b.Owner.Name}\": cannot take {argument.GetType().Name} " +
+                $"\"{argument}\" as {type.Name} ({e.GetType().Name}); it gets the default");
+            return type.IsValueType ? Activator.CreateInstance(type) : null;
+        }
     }
 
     private static Operation? FindOperation(Type type, string name)

@@ -1,6 +1,6 @@
+using Velostra.Game.EndOfRun;
 using Velostra.Game.Run;
 using Velostra.Game.TrackGeneration;
-using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Content;
 

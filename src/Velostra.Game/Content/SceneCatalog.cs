@@ -1,6 +1,7 @@
 using Velostra.Engine.Core;
-using Velostra.Game.PowerUps;
 using Velostra.Game.EndOfRun;
+using Velostra.Game.PowerUps;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Content;
 
@@ -8,14 +9,14 @@ namespace Velostra.Game.Content;
 public static class SceneCatalog
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string DefaultScene = Gameplay.GameplayScene.Name;
+    public const string DefaultScene = Scenes.Gameplay;
 
     public static void RegisterAll(GameEngine engine)
     {
-        engine.Scenes.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
-        engine.Scenes.Register(Menu.MenuScene.Name, Menu.MenuScene.Build);
-        engine.Scenes.Register("Demo", Demo.DemoScene.Build);
-        engine.Scenes.Register(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+        engine.Scenes.Register(Scenes.Gameplay, Gameplay.GameplayScene.Build);
+        engine.Scenes.Register(Scenes.Menu, Menu.MenuScene.Build);
+        engine.Scenes.Register(Scenes.Demo, Demo.DemoScene.Build);
+        engine.Scenes.Register(Scenes.Showcase, Showcase.ShowcaseScene.Build);
     }
 
     /// <summary>The window lost or regained focus.</summary>

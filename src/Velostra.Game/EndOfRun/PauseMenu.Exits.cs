@@ -8,8 +8,6 @@ namespace Velostra.Game.EndOfRun;
 
 public sealed partial class PauseMenu
 {
-    public const string GameScene = "2";
-    public const string MenuScene = "Menu";
 
     /// <summary>How far right the rows jump at the rank-up before sliding back.</summary>
     public const float RowJump = 4000f;
@@ -84,7 +82,7 @@ public sealed partial class PauseMenu
         LoadingPanel?.SetActive(true);
         TimeScale.Set(1f);
         Prefs.RevivesTotal.Set((int)(run?.currRevives ?? Prefs.RevivesTotal.Get()));
-        GameEngine.Current.Scenes.Load(MenuScene);
+        GameEngine.Current.Scenes.Load(Scenes.Menu);
         RunEnd.Finished();
     }
 
@@ -105,7 +103,7 @@ public sealed partial class PauseMenu
     {
         var scenes = GameEngine.Current.Scenes;
         string current = scenes.Active.Name;
-        return scenes.IsRegistered(current) ? current : GameScene;
+        return scenes.IsRegistered(current) ? current : Scenes.Gameplay;
     }
 
     public void RateUsYes()

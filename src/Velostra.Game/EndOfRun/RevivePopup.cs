@@ -17,7 +17,6 @@ public sealed class RevivePopup : Behaviour
 
     public const float Countdown = 6f;
     public const float DigitSeconds = 1.5f;
-    public const string GameScene = "2";
 
     public SceneObject? ReviveButton;
     public Label? revivesText;
@@ -121,7 +120,7 @@ public sealed class RevivePopup : Behaviour
         Owner.SetActive(false);
         LoadingPanel?.SetActive(true);
         TimeScale.Set(1f);
-        GameEngine.Current.Scenes.Load(GameScene);
+        GameEngine.Current.Scenes.Load(Scenes.Gameplay);
     }
 
     public void Revive()

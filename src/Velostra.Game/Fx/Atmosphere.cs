@@ -2,9 +2,9 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Run;
 using Velostra.Game.TrackGeneration;
-using Velostra.Game.Content.Look;
 
 namespace Velostra.Game.Fx;
 

@@ -13,7 +13,7 @@ public sealed class ResetPopup : Behaviour
     public void Reset()
     {
         ResetProgress(CarStats.Count);
-        Owner.SendMessageUpwards("StartTutorial");
+        Owner.SendMessageUpwards(Messages.StartTutorial);
     }
 
     /// <summary>Writes the fresh-career values, in the order the game always has.</summary>

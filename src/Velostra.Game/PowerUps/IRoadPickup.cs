@@ -1,4 +1,5 @@
 using Velostra.Engine.Physics;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.PowerUps;
 
@@ -13,5 +14,5 @@ public interface IRoadPickup
 public static class RoadPickup
 {
     /// <summary>Only the player's car collects: a body tagged "Player".</summary>
-    public static bool IsPlayer(Collider other) => other.AttachedBody is { } body && body.Owner.CompareTag("Player");
+    public static bool IsPlayer(Collider other) => other.AttachedBody is { } body && body.Owner.CompareTag(Tags.Player);
 }

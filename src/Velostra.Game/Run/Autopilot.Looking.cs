@@ -140,7 +140,7 @@ public sealed partial class Autopilot
         ref var h = ref _hazards[_count];
         if (!Footprint(c, k, ref h)) return;
         h.Deadly = kind == Danger.Deadly;
-        h.Rammable = c.Owner.CompareTag("Car") && !IsBig(c);
+        h.Rammable = c.Owner.CompareTag(Tags.Car) && !IsBig(c);
         h.Speed = 0f;
         h.Car = null;
         h.Drift = h.DriftRate = h.DriftFrom = 0f;
@@ -159,12 +159,12 @@ public sealed partial class Autopilot
     /// <summary>The crash rule's table, read the way the car will meet it; soft things only cost a bump.</summary>
     private static Danger Kind(string tag) => tag switch
     {
-        "Bomb" or "BlockadeDeath" => Danger.Deadly,
-        "AutomaticBarrier" or "CarBigDeath" => ShieldState.SuperShield ? Danger.None : Danger.Deadly,
-        "CarDeath" => ShieldState.Shield ? Danger.None : Danger.Deadly,
-        "Car" => ShieldState.Shield ? Danger.None : Danger.Soft,
-        "Blockade" => ShieldState.Shield ? Danger.None : Danger.Soft,
-        "BlockadeLong" or "CarArmored" => Danger.Soft,
+        Tags.Bomb or Tags.BlockadeDeath => Danger.Deadly,
+        Tags.AutomaticBarrier or Tags.CarBigDeath => ShieldState.SuperShield ? Danger.None : Danger.Deadly,
+        Tags.CarDeath => ShieldState.Shield ? Danger.None : Danger.Deadly,
+        Tags.Car => ShieldState.Shield ? Danger.None : Danger.Soft,
+        Tags.Blockade => ShieldState.Shield ? Danger.None : Danger.Soft,
+        Tags.BlockadeLong or Tags.CarArmored => Danger.Soft,
         _ => Danger.None,
     };
 

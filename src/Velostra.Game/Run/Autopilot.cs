@@ -1,8 +1,5 @@
-using System.Numerics;
 using Velostra.Engine.Core;
-using Velostra.Engine.Physics;
 using Velostra.Game.PowerUps;
-using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Run;

@@ -17,7 +17,7 @@ public sealed partial class Controls
     {
         if (Stats.IsPlayerDead) return;
         string tag = contact.Other.Owner.Tag;
-        if (tag is "Blockade" or "BlockadeLong") HandleContact(tag);
+        if (tag is Tags.Blockade or Tags.BlockadeLong) HandleContact(tag);
     }
 
     /// <summary>Side bumps by the tag of what the car ran into.</summary>
@@ -25,17 +25,17 @@ public sealed partial class Controls
     {
         switch (tag)
         {
-            case "Blockade":
+            case Tags.Blockade:
                 if (!PickUps.ShieldActive) Bump(false);
                 break;
-            case "BlockadeLong" or "CarArmored":
+            case Tags.BlockadeLong or Tags.CarArmored:
                 Bump(true);
                 break;
-            case "Car":
+            case Tags.Car:
                 if (!PickUps.SuperShieldActive) Bump(!PickUps.ShieldActive);
                 break;
         }
-        if (tag is "Blockade" or "BlockadeLong") PlayCrash();
+        if (tag is Tags.Blockade or Tags.BlockadeLong) PlayCrash();
     }
 
     private void Bump(bool withEffects)

@@ -17,12 +17,12 @@ public sealed class MapPoint : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedBody;
-        if (body == null || !body.IsKinematic || !body.Owner.CompareTag("Player")) return;
+        if (body == null || !body.IsKinematic || !body.Owner.CompareTag(Tags.Player)) return;
         var movement = body.Owner.GetBehaviour<Movement>();
         if (movement != null) movement.point = point;
         body.Owner.Rotation = Owner.Rotation;
         if (TrackBuilder.instance != null) TrackBuilder.instance.NextTrack();
         else TutTrackBuilder.instance?.NextTrack();
-        Owner.Parent?.BroadcastMessage("GoGoGo");
+        Owner.Parent?.BroadcastMessage(Messages.GoGoGo);
     }
 }

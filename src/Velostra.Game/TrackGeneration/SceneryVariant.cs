@@ -3,7 +3,6 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
-using Velostra.Game.TrackGeneration;
 using Velostra.Game.Content.Scenery;
 
 namespace Velostra.Game.TrackGeneration;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Velostra.Engine.Core;
-using Velostra.Engine.Physics;
 using Velostra.Engine.Numerics;
+using Velostra.Engine.Physics;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Traffic;
@@ -28,7 +27,7 @@ public sealed partial class TrackBuilder
             bot.point = segment.Pivot;
             bot.speed = Movement.instance?.speed ?? bot.speed;
         }
-        car.SendMessage("GoGoGo");
+        car.SendMessage(Messages.GoGoGo);
         car.SetParent(null, keepWorldPose: true);
         tutCarObj = car;
     }

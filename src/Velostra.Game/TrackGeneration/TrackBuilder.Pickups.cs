@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Logging;
 using Velostra.Game.PowerUps;

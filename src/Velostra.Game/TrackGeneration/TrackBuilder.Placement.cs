@@ -234,7 +234,7 @@ public sealed partial class TrackBuilder
     {
         if (!HasContentSegment(out var track)) return;
         PutObjOnTrack(obj, track, x, z);
-        if (setPoint) obj.SendMessage("SetPoint", track.Pivot);
+        if (setPoint) obj.SendMessage(Messages.SetPoint, track.Pivot);
     }
 
     /// <summary>The first slot whose lateral position is exactly <paramref name="x"/>, or 0.</summary>

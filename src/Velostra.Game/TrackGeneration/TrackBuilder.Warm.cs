@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Game.PowerUps;
-using Velostra.Game.Traffic;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.TrackGeneration;
 
@@ -34,7 +34,7 @@ public sealed partial class TrackBuilder
         WarmContent();
         GameEngine.Current.Physics.ReserveSpareBodies(warmSpareBodies);
         // What a segment start and the placing send to the parked copies, looked up once now.
-        foreach (string message in (ReadOnlySpan<string>)["GoGoGo", "SetPoint", "Explode"]) Garbage!.PrepareMessage(message);
+        foreach (string message in (ReadOnlySpan<string>)[Messages.GoGoGo, Messages.SetPoint, Messages.Explode]) Garbage!.PrepareMessage(message);
     }
 
     private void WarmSegments(int scenario)

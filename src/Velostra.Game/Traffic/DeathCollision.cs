@@ -64,20 +64,20 @@ public sealed partial class DeathCollision : Behaviour
         if (Stats.IsPlayerDead) return;
         switch (other.Owner.Tag)
         {
-            case "Bomb":
+            case Tags.Bomb:
                 Death();
-                other.Owner.Parent?.SendMessage("Explode");
+                other.Owner.Parent?.SendMessage(Messages.Explode);
                 BombThrow(other);
                 break;
-            case "AutomaticBarrier" when ShieldState.SuperShield:
-                other.Owner.Parent?.SendMessage("Explode");
+            case Tags.AutomaticBarrier when ShieldState.SuperShield:
+                other.Owner.Parent?.SendMessage(Messages.Explode);
                 break;
-            case "BlockadeDeath":
-            case "CarBigDeath" when !ShieldState.SuperShield:
-            case "AutomaticBarrier":
+            case Tags.BlockadeDeath:
+            case Tags.CarBigDeath when !ShieldState.SuperShield:
+            case Tags.AutomaticBarrier:
                 Crash(other, carThrow: false);
                 break;
-            case "CarDeath" when !ShieldState.Shield:
+            case Tags.CarDeath when !ShieldState.Shield:
                 Crash(other, carThrow: true);
                 break;
         }

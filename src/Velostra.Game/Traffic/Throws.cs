@@ -13,9 +13,9 @@ public static class Throws
     public static SceneObject? Player => PlayerInit.instance?.Owner;
 
     /// <summary>The other side is the player's car: its body (or its own object) is tagged "Player".</summary>
-    public static bool IsPlayer(Collider other) => (other.AttachedBody?.Owner ?? other.Owner).CompareTag("Player");
+    public static bool IsPlayer(Collider other) => (other.AttachedBody?.Owner ?? other.Owner).CompareTag(Tags.Player);
 
-    public static bool IsPlayer(SceneObject obj) => obj.CompareTag("Player");
+    public static bool IsPlayer(SceneObject obj) => obj.CompareTag(Tags.Player);
 
     /// <summary>Spins are written in radians per second, as a throw reads; bodies keep degrees per second.</summary>
     public static void AddSpin(Body body, Vector3 radiansPerSecond) =>

@@ -61,14 +61,17 @@ public class SceneGraphTests
         car.SendMessage("Speed", 3);
         car.SendMessage("Speed", "2.5");
         car.SendMessage("Speed", null);
+        car.SendMessage("Speed", "fast");
         car.SendMessage("Explode");
         car.SendMessage("GoGoGo");
 
         Assert.Equal(new[] { "car:Speed 3", "car:Speed 3", "car:Speed 2.5", "car:Speed 2.5", "car:Speed 0", "car:Speed 0",
-            "car:GoGoGo", "car:GoGoGo" }, heard);
+            "car:Speed 0", "car:Speed 0", "car:GoGoGo", "car:GoGoGo" }, heard);
+        Assert.True(log.Contains("Message Speed to Listener on \"car\": cannot take String \"fast\" as Single"));
         Assert.True(log.Contains("failed in Explode: InvalidOperationException: boom"));
     }
 
+    [Trait("Category", "Allocation")]
     [Fact]
     public void A_prepared_message_is_delivered_without_allocating()
     {
@@ -90,9 +93,9 @@ public class SceneGraphTests
     {
         var engine = TestScene.NewEngine();
         var journal = new List<string>();
-        engine.Scenes.Register("Menu", _ => new SceneObject("menuRoot"));
-        engine.Scenes.Register("2", _ => new SceneObject("roadRoot"));
-        engine.Scenes.Load("Menu");
+        engine.Scenes.Register("First", _ => new SceneObject("menuRoot"));
+        engine.Scenes.Register("Second", _ => new SceneObject("roadRoot"));
+        engine.Scenes.Load("First");
         engine.Frame(1f / 60f);
         var music = new SceneObject("music");
         music.AddBehaviour(new Probe { Journal = journal, Label = "m" });
@@ -101,11 +104,11 @@ public class SceneGraphTests
         menuThing.AddBehaviour(new Probe { Journal = journal, Label = "t" });
         engine.Run(0.5f);
 
-        Assert.True(engine.Scenes.Load("2"));
-        Assert.Equal("Menu", engine.Scenes.Active.Name);
+        Assert.True(engine.Scenes.Load("Second"));
+        Assert.Equal("First", engine.Scenes.Active.Name);
         engine.Clock.TimeScale = 1f;
         engine.Frame(1f / 60f);
-        Assert.Equal("2", engine.Scenes.Active.Name);
+        Assert.Equal("Second", engine.Scenes.Active.Name);
         Assert.True(menuThing.IsDestroyed);
         Assert.False(music.IsDestroyed);
         Assert.Contains("t.destroy", journal);
@@ -128,14 +131,14 @@ public class SceneGraphTests
     public void Find_child_by_path_and_tags()
     {
         TestScene.NewEngine();
-        var car = new SceneObject("Car3") { Tag = "Player" };
+        var car = new SceneObject("Car3") { Tag = "Hero" };
         var body = new SceneObject("body", car);
         new SceneObject("wheelsF", body);
         Assert.Same(body, car.FindChild("body"));
         Assert.Equal("wheelsF", car.FindChild("body/wheelsF")!.Name);
         Assert.Null(car.FindChild("wheelsF"));
         Assert.Equal("wheelsF", car.FindDescendant("wheelsF")!.Name);
-        Assert.Same(car, GameEngine.Current.Scenes.Active.FindWithTag("Player"));
+        Assert.Same(car, GameEngine.Current.Scenes.Active.FindWithTag("Hero"));
     }
 
     [Fact]

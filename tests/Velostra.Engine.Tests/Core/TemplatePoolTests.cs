@@ -205,6 +205,7 @@ public class TemplatePoolTests
     });
 
     // Bodies are left out: Jitter makes a new rigid body each time one joins the world.
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Parking_and_reusing_a_filled_pool_allocates_nothing()
     {

@@ -70,6 +70,7 @@ public class TimeTests
     }
 
     /// <summary>A takedown schedules its score every time; once warmed up, scheduling and running make no garbage.</summary>
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Scheduling_over_and_over_allocates_nothing()
     {

@@ -128,6 +128,7 @@ public class BodyTests
     }
 
     /// <summary>Cars sweeping through pickups, a resting crate, events every pass: the steps allocate nothing.</summary>
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Steady_stepping_allocates_nothing()
     {
@@ -167,6 +168,7 @@ public class BodyTests
     /// contacts, islands and per-body sets have room already, and asking again on a revive makes no more bodies. (Jitter
     /// still trims an island it merges away, so a little is left.)
     /// </summary>
+    [Trait("Category", "Allocation")]
     [Fact]
     public void A_first_pile_up_after_reserving_spare_bodies_allocates_a_fraction_of_what_it_would()
     {

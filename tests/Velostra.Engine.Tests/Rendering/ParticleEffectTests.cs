@@ -232,6 +232,7 @@ public class ParticleEffectTests
         Assert.Equal(0.5f, fx.ColorAt(p).A, 1);
     }
 
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Stepping_effects_allocates_nothing()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 
 namespace Velostra.Engine.Tests.UI;
@@ -7,6 +6,7 @@ namespace Velostra.Engine.Tests.UI;
 [Collection("Engine")]
 public sealed class SteadyStateTests
 {
+    [Trait("Category", "Allocation")]
     [Fact]
     public void A_busy_ui_allocates_nothing_per_frame()
     {

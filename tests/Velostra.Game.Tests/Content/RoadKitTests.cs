@@ -368,7 +368,7 @@ public class RoadKitTests : GameTestBase
     {
         var segment = Get(0, list, index).Copy(new Vector3(30f, 0f, 50f), Rotation.Euler(0f, 20f, 0f));
         var track = segment.GetBehaviour<Track>()!;
-        var player = new SceneObject("Player") { Tag = "Player", Rotation = segment.Rotation };
+        var player = new SceneObject("Player") { Tag = Tags.Player, Rotation = segment.Rotation };
         player.Position = segment.TransformPoint(new Vector3(lane, 0f, -2f));
         player.AddBehaviour(new Body { IsKinematic = true });
         player.AddBehaviour(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0f, 0.7f, 0f), IsTrigger = true });

@@ -4,7 +4,6 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Road;
 using Velostra.Game.Content.Scenery;
-using Velostra.Game.Run;
 using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.Content;

@@ -1,6 +1,6 @@
 using Velostra.Engine.UI;
-using Velostra.Game.Run;
 using Velostra.Game.EndOfRun;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Tests.EndOfRun;
 

@@ -1,7 +1,7 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
-using Velostra.Game.Run;
 using Velostra.Game.EndOfRun;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Tests.EndOfRun;
 
@@ -47,7 +47,7 @@ public class ExitTests : RunEndFixture
         Assert.Equal(beatsBest ? RunScore : 9000, Prefs.ScoreTotal.Get());
         Assert.Equal(rankUpPending ? 2 : 1, Prefs.RankTotal.Get());
         Assert.Equal(2, Prefs.RevivesTotal.Get());
-        Assert.Equal(exit == "menu" ? "Menu" : "2", Engine.Scenes.PendingLoad);
+        Assert.Equal(exit == "menu" ? Scenes.Menu : Scenes.Gameplay, Engine.Scenes.PendingLoad);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, RunEnd.RunsFinished);
         Assert.True(Windows.Root.FindChild("LoadingPanel")!.ActiveSelf);
@@ -132,7 +132,7 @@ public class ExitTests : RunEndFixture
             RealSeconds(20f);
             Assert.Equal(1, RunEnd.Revives);
             Assert.Equal(1, RunEnd.RunsFinished);
-            Assert.Equal("2", Engine.Scenes.Active.Name);
+            Assert.Equal(Scenes.Gameplay, Engine.Scenes.Active.Name);
         }
         finally { GameOptions.Autopilot = false; }
     }

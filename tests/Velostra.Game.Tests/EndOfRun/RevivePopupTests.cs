@@ -1,6 +1,6 @@
 using Velostra.Engine.Core;
-using Velostra.Game.Run;
 using Velostra.Game.EndOfRun;
+using Velostra.Game.Run;
 using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.EndOfRun;
@@ -121,7 +121,7 @@ public class RevivePopupTests : RunEndFixture
         {
             Crash(3f);
             Assert.False(Shown(Offer));
-            Assert.Equal(RevivePopup.GameScene, Engine.Scenes.Active.Name);
+            Assert.Equal(Scenes.Gameplay, Engine.Scenes.Active.Name);
             Assert.Equal(1f, Time.TimeScale);
             Assert.Equal(0, RunEnd.Revives);
         }

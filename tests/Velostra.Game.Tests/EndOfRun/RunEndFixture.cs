@@ -1,10 +1,10 @@
 using Velostra.Engine.Core;
 using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
 using Velostra.Game.PowerUps;
-using Velostra.Game.Traffic;
 using Velostra.Game.Run;
-using Velostra.Game.EndOfRun;
+using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Tests.EndOfRun;
 
@@ -23,8 +23,8 @@ public abstract class RunEndFixture : GameTestBase, IDisposable
         LanguagePack.Reset();
         GameTexts.Load(LanguageChoice.Default);
         RunEnd.ResetCounters();
-        Engine.Scenes.Register(PauseMenu.GameScene, _ => { });
-        Engine.Scenes.Register(PauseMenu.MenuScene, _ => { });
+        Engine.Scenes.Register(Scenes.Gameplay, _ => { });
+        Engine.Scenes.Register(Scenes.Menu, _ => { });
         new SceneObject("Time").AddBehaviour<TimeManager>();
         Run = new SceneObject("Stats").AddBehaviour(new Stats());
         Windows = RunEndContent.Build(withMusic: false);

@@ -1,10 +1,10 @@
-using Velostra.Game.Run;
 using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Tests.EndOfRun;
 
 public class SteadyFrameTests : RunEndFixture
 {
+    [Trait("Category", "Allocation")]
     [Theory]
     [InlineData("revive")]
     [InlineData("results")]

@@ -77,7 +77,7 @@ public static class TestRoad
     public static SceneObject Player(GameEngine engine, Vector3 position)
     {
         RegisterCar(engine);
-        var player = new SceneObject("Player") { Tag = "Player", Position = position };
+        var player = new SceneObject("Player") { Tag = Tags.Player, Position = position };
         player.AddBehaviour(new Body { IsKinematic = true });
         player.AddBehaviour(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0, 0.7f, 0), IsTrigger = true });
         player.AddBehaviour<PlayerInit>();

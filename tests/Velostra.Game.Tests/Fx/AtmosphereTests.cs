@@ -4,9 +4,9 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
+using Velostra.Game.Fx;
 using Velostra.Game.Run;
 using Velostra.Game.TrackGeneration;
-using Velostra.Game.Fx;
 
 namespace Velostra.Game.Tests.Fx;
 
@@ -20,7 +20,7 @@ public class AtmosphereTests : GameTestBase
     {
         // The builder only lends its road list here; it is kept from laying one of its own.
         _builder = new SceneObject("TrackBuilder").AddBehaviour(new TrackBuilder { Enabled = false });
-        _player = new SceneObject("Player") { Tag = "Player" };
+        _player = new SceneObject("Player") { Tag = Tags.Player };
         _player.AddBehaviour<PlayerInit>();
         _atmosphere = new SceneObject("Atmosphere").AddBehaviour<Atmosphere>();
     }
@@ -116,6 +116,7 @@ public class AtmosphereTests : GameTestBase
         AssertNear(ScenarioLook.For(2).FogColor, Lighting.FogColor);
     }
 
+    [Trait("Category", "Allocation")]
     [Fact]
     public void It_allocates_nothing_frame_to_frame_even_while_blending()
     {

@@ -5,6 +5,7 @@ namespace Velostra.Game.Tests.Run;
 public class NumberTextTests
 {
     /// <summary>Once prepared, a score climbing through new values reads cached texts and makes none.</summary>
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Prepared_counter_texts_are_read_without_making_new_ones()
     {

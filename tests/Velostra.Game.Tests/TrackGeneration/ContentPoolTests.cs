@@ -29,6 +29,7 @@ public class ContentPoolTests : TrafficTestBase
         }
     }
 
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Once_the_pools_have_filled_the_road_makes_no_copies_and_allocates_nothing()
     {

@@ -180,10 +180,10 @@ public class TrackStreamTests : GameTestBase
         var next = builder.road[1].mapPoint!;
         int laid = builder.segmentsLaid;
 
-        var traffic = new SceneObject("traffic") { Tag = "Car", Position = next.Owner.Position + new Vector3(0, 0, -3) };
+        var traffic = new SceneObject("traffic") { Tag = Tags.Car, Position = next.Owner.Position + new Vector3(0, 0, -3) };
         traffic.AddBehaviour(new Body { IsKinematic = true });
         traffic.AddBehaviour(new BoxCollider { Size = Vector3.One });
-        var wreck = new SceneObject("wreck") { Tag = "Player", Position = next.Owner.Position + new Vector3(0, 0, -3) };
+        var wreck = new SceneObject("wreck") { Tag = Tags.Player, Position = next.Owner.Position + new Vector3(0, 0, -3) };
         wreck.AddBehaviour(new Body { IsKinematic = false, UseGravity = false });
         wreck.AddBehaviour(new BoxCollider { Size = Vector3.One });
         for (int i = 0; i < 30; i++)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velostra.Engine.Core;
-using Velostra.Game.Content.Traffic;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Fixtures;
 using Velostra.Game.TrackGeneration;
@@ -60,7 +59,7 @@ public class AutopilotTests : TrafficTestBase
     public void It_slips_through_the_one_gap_of_a_barrier_row()
     {
         foreach (float x in new[] { 2f, 6f, 8f, 0f, -2f, -4f }) On(2, _rig.Enemies.automaticBarriers[0], x, 10f);
-        _builder.road[2].Owner.BroadcastMessage("GoGoGo");
+        _builder.road[2].Owner.BroadcastMessage(Messages.GoGoGo);
         Seconds(4f);
         Assert.Empty(_rig.Deaths);
     }
@@ -127,6 +126,7 @@ public class AutopilotTests : TrafficTestBase
         Assert.Equal(1, _rig.Stats.takedownReversedCounter);
     }
 
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Looking_ahead_and_steering_allocate_nothing()
     {

@@ -44,20 +44,20 @@ public class CrashTests : TrafficTestBase
 
     [Theory]
     //          tag                 shield super  dies   explode solid
-    [InlineData("Bomb", false, false, true, true, false)]
-    [InlineData("Bomb", true, false, true, true, false)]
-    [InlineData("Bomb", false, true, true, true, false)]
-    [InlineData("AutomaticBarrier", false, true, false, true, false)]
-    [InlineData("AutomaticBarrier", true, false, true, false, true)]
-    [InlineData("AutomaticBarrier", false, false, true, false, true)]
-    [InlineData("BlockadeDeath", false, true, true, false, true)]
-    [InlineData("CarBigDeath", true, false, true, false, true)]
-    [InlineData("CarBigDeath", false, true, false, false, false)]
-    [InlineData("CarDeath", false, false, true, false, true)]
-    [InlineData("CarDeath", true, false, false, false, false)]
-    [InlineData("CarDeath", false, true, false, false, false)]
-    [InlineData("Car", false, false, false, false, false)]
-    [InlineData("BlockadeLong", false, false, false, false, false)]
+    [InlineData(Tags.Bomb, false, false, true, true, false)]
+    [InlineData(Tags.Bomb, true, false, true, true, false)]
+    [InlineData(Tags.Bomb, false, true, true, true, false)]
+    [InlineData(Tags.AutomaticBarrier, false, true, false, true, false)]
+    [InlineData(Tags.AutomaticBarrier, true, false, true, false, true)]
+    [InlineData(Tags.AutomaticBarrier, false, false, true, false, true)]
+    [InlineData(Tags.BlockadeDeath, false, true, true, false, true)]
+    [InlineData(Tags.CarBigDeath, true, false, true, false, true)]
+    [InlineData(Tags.CarBigDeath, false, true, false, false, false)]
+    [InlineData(Tags.CarDeath, false, false, true, false, true)]
+    [InlineData(Tags.CarDeath, true, false, false, false, false)]
+    [InlineData(Tags.CarDeath, false, true, false, false, false)]
+    [InlineData(Tags.Car, false, false, false, false, false)]
+    [InlineData(Tags.BlockadeLong, false, false, false, false, false)]
     public void Whether_a_contact_kills_is_decided_by_the_volume_tag_and_the_shields(string tag, bool shield, bool super,
         bool dies, bool explode, bool solid)
     {
@@ -88,7 +88,7 @@ public class CrashTests : TrafficTestBase
     public void The_wreck_is_thrown_away_from_what_it_hit(string kind, float dx, float sideSign, float forward,
         float spinX, float spinY, float spinZ)
     {
-        string tag = kind switch { "bomb" => "Bomb", "barrier" => "BlockadeDeath", _ => "CarDeath" };
+        string tag = kind switch { "bomb" => Tags.Bomb, "barrier" => Tags.BlockadeDeath, _ => Tags.CarDeath };
         Volume(tag, dx, 1.5f);
         Steps(1);
         var v = PlayerBody.Velocity;
@@ -108,8 +108,8 @@ public class CrashTests : TrafficTestBase
     [Fact]
     public void Two_deadly_volumes_in_one_step_make_one_death_and_one_throw()
     {
-        Volume("CarDeath", 0.6f, 1.5f);
-        Volume("BlockadeDeath", -0.6f, 1.5f);
+        Volume(Tags.CarDeath, 0.6f, 1.5f);
+        Volume(Tags.BlockadeDeath, -0.6f, 1.5f);
         Steps(1);
         Assert.Single(_rig.Deaths);
         Assert.Equal(1, _rig.Crash.deaths);
@@ -119,7 +119,7 @@ public class CrashTests : TrafficTestBase
     [Fact]
     public void The_window_comes_one_second_of_game_time_after_the_crash_and_a_revive_rearms_the_rule()
     {
-        Volume("CarDeath", 0f, 1.5f);
+        Volume(Tags.CarDeath, 0f, 1.5f);
         Steps(1);
         float at = Engine.Clock.RealTime is var r ? (float)r : 0f;
         var window = _rig.Crash.revivePopup!;
@@ -134,7 +134,7 @@ public class CrashTests : TrafficTestBase
         Assert.All(_rig.Player.Behaviours.OfType<Collider>(), c => Assert.True(c.IsTrigger));
         _rig.PutPlayer(6f, 30f);
         Steps(1);
-        Volume("CarDeath", 0f, 1.5f);
+        Volume(Tags.CarDeath, 0f, 1.5f);
         Steps(1);
         Assert.Equal(2, _rig.Crash.deaths);
         Assert.Equal(0f, _rig.Crash.firstDeathAt, 1);
@@ -148,7 +148,7 @@ public class CrashTests : TrafficTestBase
         DeathCollision.ShowWindow = crash => shown = crash;
         try
         {
-            Volume("Bomb", 0f, 1.5f);
+            Volume(Tags.Bomb, 0f, 1.5f);
             Steps(1);
             Seconds(2f);
             Assert.Same(_rig.Crash, shown);

@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Game.Content.Traffic;
+using Velostra.Game.Run;
 using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Tests.Traffic;
@@ -199,7 +200,7 @@ public class HazardTests : TrafficTestBase
         var breakable = barrier.GetBehaviour<SuperShieldAnimation>()!;
         Seconds(0.5f);
         Assert.Equal(0f, barrier.barrier!.LocalEulerAngles.X, 3);
-        root.BroadcastMessage("GoGoGo");
+        root.BroadcastMessage(Messages.GoGoGo);
         Seconds(0.5f);
         Assert.InRange(barrier.barrier.LocalEulerAngles.X, 30f, 40f);
         Seconds(1.5f);
@@ -226,7 +227,7 @@ public class HazardTests : TrafficTestBase
     public void Without_the_super_shield_the_lowered_barrier_kills_and_its_edge_lane_neighbours_pass()
     {
         var root = _rig.Place(_rig.Enemies.automaticBarriers[0], 4f, 40f);
-        root.BroadcastMessage("GoGoGo");
+        root.BroadcastMessage(Messages.GoGoGo);
         Seconds(1.5f);
         // Neighbours still settling into their lanes pass too: the boom ends inside its own lane.
         foreach (float x in new[] { 2f, 6f, 2.3f, 5.7f })
@@ -252,7 +253,7 @@ public class HazardTests : TrafficTestBase
         Frames(1);
         Assert.InRange(wing.speed, 100f, 120f);
         Assert.Equal(85f, wing.Owner.LocalEulerAngles.X, 1);
-        gate.BroadcastMessage("GoGoGo");
+        gate.BroadcastMessage(Messages.GoGoGo);
         Seconds(1.2f);
         Assert.Equal(0f, MathUtil.SignedAngle(wing.Owner.LocalEulerAngles.X), 2);
         Seconds(0.5f);
@@ -271,7 +272,7 @@ public class HazardTests : TrafficTestBase
         var start = car.Owner.LocalPosition;
         Assert.InRange(car.speed, car.minSpeed, car.maxSpeed);
         Assert.Equal(start, car.Owner.LocalPosition);
-        road.BroadcastMessage("GoGoGo");
+        road.BroadcastMessage(Messages.GoGoGo);
         Seconds(1f);
         Assert.Equal(car.speed, car.Owner.LocalPosition.Z - start.Z, 0);
         road.SetActive(false);

@@ -141,7 +141,7 @@ public class PooledContentTests : TrafficTestBase
         foreach (var mover in used.GetComponentsOf<MovingBlockade>()) mover.canGoRight = true;
         foreach (var bot in used.GetComponentsOf<BotCar>()) bot.canGoLeft = true;
         Steps(1);
-        used.BroadcastMessage("GoGoGo");
+        used.BroadcastMessage(Messages.GoGoGo);
         Seconds(1f);
         _rig.Shield(true, super: true);
         SideSwipe(used.Position.X, 1f);

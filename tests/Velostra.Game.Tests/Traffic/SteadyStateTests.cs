@@ -1,11 +1,12 @@
-using System.Numerics;
 using Velostra.Game.Content.Traffic;
+using Velostra.Game.Run;
 using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Tests.Traffic;
 
 public class SteadyStateTests : TrafficTestBase
 {
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Driving_traffic_and_working_hazards_allocate_nothing_frame_to_frame()
     {
@@ -25,7 +26,7 @@ public class SteadyStateTests : TrafficTestBase
             rig.Place(SceneryTraffic.Gulls(), 10f, 60f);
             Frames(2);
             foreach (var bot in rig.Enemies.Owner.Scene!.Roots.Select(r => r.GetBehaviour<BotCar>()).OfType<BotCar>()) bot.GoGoGo();
-            barrier.BroadcastMessage("GoGoGo");
+            barrier.BroadcastMessage(Messages.GoGoGo);
             mover.GoGoGo();
             rig.PutPlayer(-4f, 0f);
             Frames(30);

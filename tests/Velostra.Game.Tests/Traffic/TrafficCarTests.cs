@@ -1,10 +1,9 @@
 using System.Numerics;
 using Velostra.Engine.Numerics;
-using Velostra.Engine.Physics;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Fixtures;
-using Velostra.Game.Traffic;
 using Velostra.Game.TrackGeneration;
+using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Tests.Traffic;
 

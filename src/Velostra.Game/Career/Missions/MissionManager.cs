@@ -1,11 +1,9 @@
 using System.Globalization;
-using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
-using Velostra.Engine.UI;
+using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
-using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Career.Missions;
 

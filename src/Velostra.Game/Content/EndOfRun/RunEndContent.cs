@@ -1,10 +1,10 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 using Velostra.Game.Career.Missions;
+using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
 using Velostra.Game.Menus.Audio;
 using Velostra.Game.PowerUps;
-using Velostra.Game.EndOfRun;
 using Velostra.Game.Services;
 using Velostra.Game.Traffic;
 

@@ -4,32 +4,29 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Cars;
+using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Content.Fx;
 using Velostra.Game.Content.Hud;
-using Velostra.Game.Content.Look;
+using Velostra.Game.Content.PowerUps;
 using Velostra.Game.Content.Road;
 using Velostra.Game.Content.Scenery;
-using Velostra.Game.Content.PowerUps;
 using Velostra.Game.Content.Sounds;
+using Velostra.Game.Content.Traffic;
+using Velostra.Game.Fx;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Specials;
 using Velostra.Game.TrackGeneration;
 using Velostra.Game.Traffic;
-using Velostra.Game.Content.EndOfRun;
-using Velostra.Game.Fx;
-using Velostra.Game.Content.Traffic;
 
 namespace Velostra.Game.Content.Gameplay;
 
 /// <summary>
-/// The gameplay scene "2": the road, the player's car with its camera, the HUD and the run's managers.
+/// The gameplay scene (<see cref="Scenes.Gameplay"/>): the road, the player's car with its camera, the HUD and the run's managers.
 /// Every tuning value of the run is set here, once.
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = "2";
-
     // The road
     public static readonly Vector3 FirstPos = new(0f, 0f, -60f);
     public const int NumTracks = 6;
@@ -125,7 +122,7 @@ public static class GameplayScene
 
     private static SceneObject Player()
     {
-        var player = new SceneObject("Player") { Tag = "Player", Position = Vector3.Zero };
+        var player = new SceneObject("Player") { Tag = Tags.Player, Position = Vector3.Zero };
         player.SetActive(false);
         player.AddBehaviour(new Body { IsKinematic = true, UseGravity = true, Mass = 1200f });
         player.AddBehaviour(new BoxCollider { Size = CarVolume, Center = new Vector3(0f, CarVolume.Y / 2f, 0f), IsTrigger = true });

@@ -4,9 +4,9 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.Sounds;
+using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
-using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Content.Hud;
 

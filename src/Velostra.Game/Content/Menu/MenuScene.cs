@@ -5,15 +5,14 @@ using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.EndOfRun;
-using Velostra.Game.Run;
 using Velostra.Game.Menus;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Menu;
 
 /// <summary>The menu until the full one exists: the game's title over an evening highway, the player's figures, Play.</summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
     public const float AutoPlayAfter = 1.5f;
 
     public static void Build(Scene scene)
@@ -80,7 +79,7 @@ public static class MenuScene
     {
         var holder = Ui.Object(root, "PlayArea", new Vector2(0f, -170f));
         var play = WindowKit.TextButton(holder, "Play", "green", "TID_PLAY", new Vector2(360f, 110f), Vector2.Zero,
-            () => holder.SendMessageUpwards("StartGame"), Icon.Play);
+            () => holder.SendMessageUpwards(Messages.StartGame), Icon.Play);
         play.Owner.FindChild("Label")!.GetBehaviour<Label>()!.FontSize = 46f;
         Tween.Scale(play.Owner, 1.05f, 0.7f).SetLoops(0, LoopMode.PingPong).SetEase(Ease.QuadInOut);
         play.Owner.AddBehaviour(new AutoPress { delay = AutoPlayAfter });

@@ -3,9 +3,9 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.Hud;
+using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
 using Velostra.Game.PowerUps;
-using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Content.PowerUps;
 

@@ -1,6 +1,6 @@
 using Velostra.Game.Content.Road.Scenarios;
-using static Velostra.Game.Content.Road.RoadLayout;
 using Velostra.Game.TrackGeneration;
+using static Velostra.Game.Content.Road.RoadLayout;
 
 namespace Velostra.Game.Content.Road;
 

@@ -1,10 +1,9 @@
 using Velostra.Engine.Core;
-using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Road;
-using static Velostra.Game.Content.Look.Art;
 using Velostra.Game.TrackGeneration;
+using static Velostra.Game.Content.Look.Art;
 
 namespace Velostra.Game.Content.Scenery;
 

@@ -7,8 +7,6 @@ namespace Velostra.Game.Content.Showcase;
 /// <summary>A scene outside the game's flow that shows what the engine draws: lit, fogged 3D and every widget.</summary>
 public static class ShowcaseScene
 {
-    public const string Name = "Showcase";
-
     public static void Build(Scene scene)
     {
         ShowcaseSet.Build(scene);

@@ -5,6 +5,7 @@ using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Sounds;
+using Velostra.Game.Run;
 using Velostra.Game.Traffic;
 using static Velostra.Game.Content.Traffic.TrafficArt;
 
@@ -43,7 +44,7 @@ public static class HazardKit
     {
         for (int i = 0; i < spots.Length; i++)
         {
-            var barrel = new SceneObject($"Barrel{i}", root) { Tag = "Blockade", LocalPosition = new Vector3(spots[i].X, 0f, spots[i].Y) };
+            var barrel = new SceneObject($"Barrel{i}", root) { Tag = Tags.Blockade, LocalPosition = new Vector3(spots[i].X, 0f, spots[i].Y) };
             barrel.AddBehaviour(new Body { IsKinematic = true, Mass = 0.4f });
             barrel.AddBehaviour(new BoxCollider
             {
@@ -78,7 +79,7 @@ public static class HazardKit
         FarLook? distant = null) =>
         new(name, root =>
         {
-            var line = new SceneObject("Line", root) { Tag = "BlockadeLong" };
+            var line = new SceneObject("Line", root) { Tag = Tags.BlockadeLong };
             line.AddBehaviour(new MeshRenderer(mesh, Matte) { FarLooks = LongLooks(mesh, distant) });
             line.AddBehaviour(new BoxCollider
             {
@@ -113,8 +114,8 @@ public static class HazardKit
         lamps.AddBehaviour(new MeshRenderer(ObstacleModels.WarningLamps($"{name} lamps",
             new Vector3(-width * 0.5f + 0.2f, 1.22f, 0f), new Vector3(width * 0.5f - 0.2f, 1.22f, 0f)), Lamp));
         lamps.AddBehaviour(new LightBlink { period = 0.8f });
-        Volume(root, "Death", "BlockadeDeath", new Vector3(width - 0.4f, WallHeight, WallDepth));
-        Volume(root, "Edge", "BlockadeLong", new Vector3(width, WallHeight, WallDepth * 0.8f));
+        Volume(root, "Death", Tags.BlockadeDeath, new Vector3(width - 0.4f, WallHeight, WallDepth));
+        Volume(root, "Edge", Tags.BlockadeLong, new Vector3(width, WallHeight, WallDepth * 0.8f));
     });
 
     /// <summary>
@@ -129,7 +130,7 @@ public static class HazardKit
         {
             LocalPosition = new Vector3(BoomPost, 0f, 0f), LocalEulerAngles = new Vector3(0f, -90f, 0f),
         };
-        var arm = new SceneObject("arm", holder) { Tag = "AutomaticBarrier", LocalPosition = new Vector3(0f, BoomHinge, 0f) };
+        var arm = new SceneObject("arm", holder) { Tag = Tags.AutomaticBarrier, LocalPosition = new Vector3(0f, BoomHinge, 0f) };
         arm.AddBehaviour(new MeshRenderer(ObstacleModels.Boom(BoomLength), Paint));
         new SceneObject("Lamps", arm).AddBehaviour(new MeshRenderer(ObstacleModels.BoomLamps(BoomLength), Lamp));
         float reach = BoomLength - 0.55f;
@@ -137,7 +138,7 @@ public static class HazardKit
         {
             Size = new Vector3(0.24f, reach, 0.24f), Center = new Vector3(0f, 0.55f + reach * 0.5f, 0f), IsTrigger = true,
         });
-        var death = new SceneObject("Death", arm) { Tag = "BlockadeDeath" };
+        var death = new SceneObject("Death", arm) { Tag = Tags.BlockadeDeath };
         var deathVolume = death.AddBehaviour(new BoxCollider
         {
             Size = new Vector3(0.3f, reach, 0.2f), Center = new Vector3(0.32f, 0.55f + reach * 0.5f, 0f), IsTrigger = true,
@@ -166,8 +167,8 @@ public static class HazardKit
         lamps.AddBehaviour(new MeshRenderer(ObstacleModels.WarningLamps("trailer lamps",
             new Vector3(0f, 2.4f, -1.3f), new Vector3(0f, 2.4f, 1.3f)), Lamp));
         lamps.AddBehaviour(new LightBlink { period = 0.6f });
-        Volume(root, "Death", "BlockadeDeath", new Vector3(2.6f, 1.3f, 1.2f));
-        Volume(root, "Edge", "BlockadeLong", new Vector3(3.3f, 1.3f, 1.2f));
+        Volume(root, "Death", Tags.BlockadeDeath, new Vector3(2.6f, 1.3f, 1.2f));
+        Volume(root, "Edge", Tags.BlockadeLong, new Vector3(3.3f, 1.3f, 1.2f));
         var mark = TrafficEffects.Mark(root, "Mark", new Vector3(0f, 3.3f, 0f), TrafficTextures.Warning, TrafficEffects.KeepAwayRed, 1.3f);
         root.AddBehaviour(new MovingBlockade { body = body, targetMark = mark });
     });
@@ -176,7 +177,7 @@ public static class HazardKit
     public static Template Bomb() => new("Bomb", root =>
     {
         root.AddBehaviour(new AudioSource { Clip = SoundLibrary.Clip(SoundKit.Crash), Pitch = 0.7f });
-        var body = new SceneObject("body", root) { Tag = "Bomb" };
+        var body = new SceneObject("body", root) { Tag = Tags.Bomb };
         body.AddBehaviour(new MeshRenderer(ObstacleModels.BombShell, Paint));
         body.AddBehaviour(new SphereCollider { Radius = 0.45f, IsTrigger = true });
         var nose = new SceneObject("Lamp", body);
@@ -196,7 +197,7 @@ public static class HazardKit
     public static Template ArmoredCar(bool canHit) => new(canHit ? "ArmoredCarTarget" : "ArmoredCar", root =>
     {
         root.AddBehaviour(new Body { IsKinematic = true, Mass = 2f });
-        var volume = new SceneObject("Volume", root) { Tag = "CarArmored" };
+        var volume = new SceneObject("Volume", root) { Tag = Tags.CarArmored };
         var trigger = volume.AddBehaviour(new BoxCollider
         {
             Size = new Vector3(BigTrigger, 1.6f, BigVehicleModels.ArmoredLength - 0.2f), Center = new Vector3(0f, 0.85f, 0f), IsTrigger = true,
@@ -227,7 +228,7 @@ public static class HazardKit
     {
         var wing = new SceneObject("Wing", root) { LocalEulerAngles = new Vector3(85f, 0f, 0f) };
         wing.AddBehaviour(new MeshRenderer(ObstacleModels.GateWing(LongWallWidth, 1.2f), Matte));
-        var volume = new SceneObject("Death", wing) { Tag = "BlockadeDeath" };
+        var volume = new SceneObject("Death", wing) { Tag = Tags.BlockadeDeath };
         volume.AddBehaviour(new BoxCollider { Size = new Vector3(LongWallWidth, 1.2f, 0.3f), Center = new Vector3(0f, 0.6f, 0f), IsTrigger = true });
         wing.AddBehaviour<GateClose>();
     });

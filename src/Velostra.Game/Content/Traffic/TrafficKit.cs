@@ -3,9 +3,10 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Engine.Rendering;
-using Velostra.Game.Content.Look;
-using Velostra.Game.Traffic;
 using Velostra.Game.Content.Cars;
+using Velostra.Game.Content.Look;
+using Velostra.Game.Run;
+using Velostra.Game.Traffic;
 using static Velostra.Game.Content.Traffic.TrafficArt;
 
 namespace Velostra.Game.Content.Traffic;
@@ -66,7 +67,7 @@ public static class TrafficKit
 
     private static Template Dressed(string name, Template look, CarStyle style) => new(name, root =>
     {
-        var parts = Rig(root, style.Length, CarDeathWidth, CarTriggerWidth, "CarDeath");
+        var parts = Rig(root, style.Length, CarDeathWidth, CarTriggerWidth, Tags.CarDeath);
         look.Copy(parts.Body);
         Lights(root, parts, style);
     });
@@ -74,7 +75,7 @@ public static class TrafficKit
     public static Template Regular(string name, CarStyle style, ColorF paint, Action<MeshBuilder>? extra = null) =>
         new(name, root =>
         {
-            var parts = Rig(root, style.Length, CarDeathWidth, CarTriggerWidth, "CarDeath");
+            var parts = Rig(root, style.Length, CarDeathWidth, CarTriggerWidth, Tags.CarDeath);
             parts.Body.AddBehaviour(CarModels.BodyRenderer(style, paint, Paint, extra));
             new SceneObject("Lamps", parts.Body).AddBehaviour(new MeshRenderer(CarModels.Lamps(style), Lamp));
             Lights(root, parts, style);
@@ -98,7 +99,7 @@ public static class TrafficKit
     public static Template Big(string name, float length, Func<Detail, Mesh> model, float headHeight, float tailHeight) =>
         new(name, root =>
         {
-            var parts = Rig(root, length, BigDeathWidth, BigTriggerWidth, "CarBigDeath");
+            var parts = Rig(root, length, BigDeathWidth, BigTriggerWidth, Tags.CarBigDeath);
             parts.Body.AddBehaviour(new MeshRenderer(model(Detail.Near), Paint)
             {
                 FarLooks = [new(CarModels.FarBodyDistance, model(Detail.Far)), new(CarModels.DistantBodyDistance, model(Detail.Distant))],
@@ -122,7 +123,7 @@ public static class TrafficKit
     /// </summary>
     private static CarParts Rig(SceneObject root, float length, float deathWidth, float triggerWidth, string deathTag)
     {
-        root.Tag = "Car";
+        root.Tag = Tags.Car;
         root.AddBehaviour(new Body { IsKinematic = true, Mass = 1f, AngularDrag = 0.4f });
         var bot = root.AddBehaviour(new BotCar());
         root.AddBehaviour<AntyFlyScript>();
@@ -134,7 +135,7 @@ public static class TrafficKit
         {
             Size = new Vector3(deathWidth, VolumeHeight - 0.1f, volumeLength), Center = center, IsTrigger = true,
         });
-        var volume = new SceneObject("Volume", root) { Tag = "Car" };
+        var volume = new SceneObject("Volume", root) { Tag = Tags.Car };
         bot.carTrigger = volume.AddBehaviour(new BoxCollider
         {
             Size = new Vector3(triggerWidth, VolumeHeight, volumeLength), Center = center, IsTrigger = true,

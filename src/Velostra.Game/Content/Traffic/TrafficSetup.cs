@@ -4,7 +4,6 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Logging;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.Sounds;
-using Velostra.Game.Content.Traffic;
 using Velostra.Game.Run;
 using Velostra.Game.Traffic;
 
