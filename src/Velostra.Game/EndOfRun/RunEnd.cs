@@ -1,17 +1,8 @@
-using Velostra.Engine.Core;
-using Velostra.Game.Menus.Audio;
-
 namespace Velostra.Game.EndOfRun;
 
-/// <summary>
-/// The way in to the run's end windows from the crash rule and the pause button, and the counters the headless
-/// report reads. The windows register themselves when they are built.
-/// </summary>
+/// <summary>The run's end as the whole process sees it: the counters the headless report reads, and the focus change.</summary>
 public static class RunEnd
 {
-    public static SceneObject? ReviveWindow { get; set; }
-    public static SceneObject? PauseWindow { get; set; }
-
     /// <summary>Runs whose results (or pause) window was left by play again or the menu; lives across scenes.</summary>
     public static int RunsFinished;
     public static int Revives;
@@ -20,18 +11,6 @@ public static class RunEnd
 
     /// <summary>Revive tokens paid in this process.</summary>
     public static int TokensSpent;
-
-    /// <summary>The crash rule's window: the revive offer.</summary>
-    public static void ShowReviveOffer() => Show(ReviveWindow);
-
-    /// <summary>The pause button's window; <paramref name="hud"/> is the in-run interface it shows again on resume.</summary>
-    public static void ShowPause(SceneObject? hud = null)
-    {
-        Music.instance?.Pause();
-        var menu = PauseWindow?.GetBehaviour<PauseMenu>();
-        if (menu != null && menu.HUDPanel == null) menu.HUDPanel = hud;
-        Show(PauseWindow);
-    }
 
     /// <summary>The application lost or regained focus: the revive countdown stops meanwhile.</summary>
     public static void FocusChanged(bool gained) => RevivePopup.instance?.OnApplicationFocus(gained);
@@ -46,11 +25,5 @@ public static class RunEnd
     public static void Finished()
     {
         if (RunTally.Bank()) RunsFinished++;
-    }
-
-    private static void Show(SceneObject? window)
-    {
-        if (window == null || window.IsDestroyed) return;
-        window.SetActive(true);
     }
 }

@@ -113,7 +113,7 @@ public sealed partial class HUDButtons
         pickUps.NitroStart(true);
         if (isTutorial2 && k == 0)
         {
-            PlayPraise?.Invoke();
+            PraiseDue?.Invoke();
             return;
         }
         pickUps.nitroAmount--;

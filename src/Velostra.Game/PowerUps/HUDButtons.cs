@@ -15,6 +15,7 @@ public sealed partial class HUDButtons : Behaviour
 {
     public static HUDButtons? instance;
 
+    /// <summary>The window the pause opens (the pause and results window), given by the scene's builder.</summary>
     public SceneObject? PausePanel;
     public Label? power1Amount, power2Amount;
     public SceneObject? p1Button, p1ButtonGray;
@@ -31,14 +32,11 @@ public sealed partial class HUDButtons : Behaviour
     public int[] selected = { -1, -1 };
     public bool active;
 
-    /// <summary>Opens the pause window; replace it when the real window exists. The default shows <see cref="PausePanel"/>.</summary>
-    public static Action<HUDButtons> ShowPauseWindow = ShowPausePanel;
-
-    /// <summary>Pauses the music at the pause (the music player sets it).</summary>
-    public static Action? PauseMusic;
+    /// <summary>The pause button (or the back key, or lost focus) paused the run: the music pauses with it.</summary>
+    public event Action? Paused;
 
     /// <summary>The tutorial's praise, played instead of spending the tutorial's free shield charge.</summary>
-    public static Action? PlayPraise;
+    public event Action? PraiseDue;
 
     /// <summary>No button state changes, fades or back key this long after the run starts or a revive.</summary>
     public const float QuietStart = 3f;
@@ -99,13 +97,11 @@ public sealed partial class HUDButtons : Behaviour
     public void PauseButton()
     {
         if (Stats.IsPlayerDead) return;
-        PauseMusic?.Invoke();
+        Paused?.Invoke();
         GameEvents.OnPause();
-        ShowPauseWindow(this);
+        if (PausePanel != null && !PausePanel.IsDestroyed) PausePanel.SetActive(true);
         Owner.SetActive(false);
     }
-
-    private static void ShowPausePanel(HUDButtons buttons) => buttons.PausePanel?.SetActive(true);
 
     /// <summary>The window lost or gained focus; losing it pauses a running game.</summary>
     public static void OnFocusChanged(bool gained)

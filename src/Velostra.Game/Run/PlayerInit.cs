@@ -93,7 +93,7 @@ public sealed class PlayerInit : Behaviour
         }
         var bodyOfCar = Owner.GetBehaviour<Body>();
         if (bodyOfCar != null) bodyOfCar.IsKinematic = true;
-        ReviveHooks?.Invoke(this);
+        Revived?.Invoke();
         SpecialsManager.instance?.EndSpecials();
         TrackBuilder.instance?.InitPool();
         TrackBuilder.instance?.SetStartPosition();
@@ -105,8 +105,9 @@ public sealed class PlayerInit : Behaviour
         policeCars.SetActive(true);
     }
 
-    /// <summary>Re-enables the crash rule on revive; set by the crash rule itself.</summary>
-    public static Action<PlayerInit>? ReviveHooks;
+    /// <summary>The car is back on the road after a revive, its controls and movement on again; the crash rule
+    /// re-arms here (the scene's builder subscribes it).</summary>
+    public event Action? Revived;
 
     /// <summary>A rented car goes back once its runs are used up.</summary>
     private void EndRental()

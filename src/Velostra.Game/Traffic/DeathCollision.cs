@@ -18,6 +18,7 @@ public sealed partial class DeathCollision : Behaviour
 
     public ParticleEffect? particleSmoke;
     public AudioSource? crashSound;
+    /// <summary>The window a crash opens one second later: the revive offer, given by the scene's builder.</summary>
     public SceneObject? revivePopup;
     public Vector3 dirVec;
     public Vector3 forceVec;
@@ -30,26 +31,16 @@ public sealed partial class DeathCollision : Behaviour
     public const float WindowDelay = 1f;
     public const string CrashAchievement = "achievement_crash_once";
 
-    /// <summary>Shows the window that follows a crash; the revive offer replaces the default empty panel.</summary>
-    public static Action<DeathCollision> ShowWindow = ShowPanel;
-
     /// <summary>Reports a games-service achievement with its progress; none is wired in this build.</summary>
     public static Action<string, float>? ReportAchievement;
 
     private readonly List<Collider> _madeSolid = new();
 
-    protected override void OnCreate()
-    {
-        instance = this;
-        PlayerInit.ReviveHooks -= Revived;
-        PlayerInit.ReviveHooks += Revived;
-    }
+    protected override void OnCreate() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        PlayerInit.ReviveHooks -= Revived;
+        if (instance == this) instance = null;
     }
 
     /// <summary>Every per-step constant of the run assumes this time scale and step.</summary>
@@ -145,28 +136,22 @@ public sealed partial class DeathCollision : Behaviour
     public void RevivePopup()
     {
         particleSmoke?.Stop(clear: true);
-        ShowWindow(this);
-    }
-
-    private static void ShowPanel(DeathCollision crash)
-    {
-        if (crash.revivePopup == null)
+        if (revivePopup == null)
         {
             Log.Info("DeathCollision has no window to show after the crash");
             return;
         }
-        crash.revivePopup.SetActive(true);
+        revivePopup.SetActive(true);
     }
 
-    /// <summary>The revive puts the car back: the crash rule listens again and the car is a trigger again.</summary>
-    private static void Revived(PlayerInit player)
+    /// <summary>The revive puts the car back (<see cref="PlayerInit.Revived"/>): the crash rule listens again and
+    /// the car is a trigger again.</summary>
+    public void Rearm()
     {
-        var crash = player.GetBehaviour<DeathCollision>();
-        if (crash == null) return;
-        foreach (var c in crash._madeSolid) c.IsTrigger = true;
-        crash._madeSolid.Clear();
-        crash.particleSmoke?.Stop(clear: true);
-        crash.Enabled = true;
+        foreach (var c in _madeSolid) c.IsTrigger = true;
+        _madeSolid.Clear();
+        particleSmoke?.Stop(clear: true);
+        Enabled = true;
     }
 
     private static void SetTimeScale(float scale)

@@ -33,8 +33,7 @@ public class ExitTests : RunEndFixture
         if (rankUpPending) AllMissionsDone();
         Die(score: RunScore, coins: RunCoins, tokens: 2f);
         Run.isDead = dead;
-        if (dead) RunEnd.PauseWindow!.SetActive(true);
-        else RunEnd.ShowPause();
+        ShowPause();
         Assert.Equal(Clock.FrozenScale, Time.TimeScale);
         if (dead && rankUpPending) WaitForRankUp();
 
@@ -59,7 +58,7 @@ public class ExitTests : RunEndFixture
         Die(score: 4000f, coins: 120f);
         Run.nearMissCounter = 3;
         Run.takedownCounter = 2;
-        RunEnd.PauseWindow!.SetActive(true);
+        ShowPause();
         Press(Results.ResumeButtonObj);
         Press(Results.ResumeButtonObj);
         RunEnd.Finished(); // the same run again: nothing more
@@ -104,7 +103,7 @@ public class ExitTests : RunEndFixture
         GameEvents.Resume.Subscribe(count);
         try
         {
-            RunEnd.ShowPause();
+            ShowPause();
             Press(Results.ResumeButtonObj);
         }
         finally { GameEvents.Resume.Unsubscribe(count); }
@@ -123,12 +122,12 @@ public class ExitTests : RunEndFixture
         try
         {
             Die(tokens: 1f);
-            RunEnd.ShowReviveOffer();
+            ShowReviveOffer();
             RealSeconds(2f);
             Assert.Equal(1, RunEnd.Revives);
             Assert.Equal(0f, Run.currRevives);
             Run.isDead = true;
-            RunEnd.ShowReviveOffer();
+            ShowReviveOffer();
             RealSeconds(20f);
             Assert.Equal(1, RunEnd.Revives);
             Assert.Equal(1, RunEnd.RunsFinished);

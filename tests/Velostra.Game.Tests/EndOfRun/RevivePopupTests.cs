@@ -12,7 +12,7 @@ public class RevivePopupTests : RunEndFixture
     private void Crash(float tokens)
     {
         Die(tokens: tokens);
-        RunEnd.ShowReviveOffer();
+        ShowReviveOffer();
         Frames(1, 0.05f);
     }
 
@@ -58,7 +58,7 @@ public class RevivePopupTests : RunEndFixture
     public void Countdown_runs_six_real_seconds_while_frozen_the_digit_falling_every_one_and_a_half()
     {
         Die(tokens: 3f);
-        RunEnd.ShowReviveOffer();
+        ShowReviveOffer();
         Assert.Equal(Clock.FrozenScale, Time.TimeScale);
         var seen = new List<string> { Offer.timerSprite!.SpriteName! };
         int frames = 0;

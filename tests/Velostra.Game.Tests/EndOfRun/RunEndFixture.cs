@@ -9,12 +9,8 @@ using Velostra.Game.Traffic;
 namespace Velostra.Game.Tests.EndOfRun;
 
 /// <summary>A gameplay scene cut down to what the run's end reads: the run statistics, the time manager, the windows.</summary>
-public abstract class RunEndFixture : GameTestBase, IDisposable
+public abstract class RunEndFixture : GameTestBase
 {
-    private readonly Action<DeathCollision> _crashWindow = DeathCollision.ShowWindow;
-    private readonly Action<HUDButtons> _pauseWindow = HUDButtons.ShowPauseWindow;
-    private readonly Action? _pauseMusic = HUDButtons.PauseMusic;
-
     protected readonly Stats Run;
     protected readonly RunEndContent.Parts Windows;
 
@@ -48,12 +44,9 @@ public abstract class RunEndFixture : GameTestBase, IDisposable
 
     protected static bool Shown(Behaviour window) => window.Owner.ActiveSelf;
 
-    /// <summary>The windows wire class-wide hooks; other tests expect the stand-ins.</summary>
-    public void Dispose()
-    {
-        DeathCollision.ShowWindow = _crashWindow;
-        HUDButtons.ShowPauseWindow = _pauseWindow;
-        HUDButtons.PauseMusic = _pauseMusic;
-        GC.SuppressFinalize(this);
-    }
+    /// <summary>What the crash rule does a second after the crash: open the revive offer.</summary>
+    protected void ShowReviveOffer() => Windows.Revive.Owner.SetActive(true);
+
+    /// <summary>What the pause button does: open the pause window.</summary>
+    protected void ShowPause() => Windows.Results.Owner.SetActive(true);
 }

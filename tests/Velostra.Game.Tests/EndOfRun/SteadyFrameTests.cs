@@ -13,8 +13,8 @@ public class SteadyFrameTests : RunEndFixture
     {
         Die(score: 999_999f, coins: 2345f);
         Run.isDead = window != "banner";
-        if (window == "revive") RunEnd.ShowReviveOffer();
-        if (window == "results") RunEnd.PauseWindow!.SetActive(true);
+        if (window == "revive") ShowReviveOffer();
+        if (window == "results") ShowPause();
         if (window == "banner") Run.surviveTimeCounter = 1000f;
         Frames(150, 0.02f); // past the count-up, whose steps make each number's text once
         Assert.Equal(0, SteadyAllocation(60, 0.02f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Logging;
 using Velostra.Engine.UI;
+using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Fixtures;
@@ -95,20 +96,16 @@ public class PowerButtonTests : PowerUpTest
     public void The_tutorials_shield_charge_is_free_and_plays_the_praise()
     {
         int praised = 0;
-        HUDButtons.PlayPraise = () => praised++;
-        try
-        {
-            Prefs.NitroAmount.Set(0);
-            var run = new PowerUpRun(Engine);
-            run.Buttons.isTutorial2 = true;
-            run.Start();
-            run.Buttons.Power1Button();
-            Assert.True(run.PickUps.IsSuperShieldActive());
-            Assert.Equal(1, praised);
-            Assert.Equal(0, Prefs.NitroAmount.Get());
-            Assert.Equal("", run.Buttons.power1Amount!.Text);
-        }
-        finally { HUDButtons.PlayPraise = null; }
+        Prefs.NitroAmount.Set(0);
+        var run = new PowerUpRun(Engine);
+        run.Buttons.PraiseDue += () => praised++;
+        run.Buttons.isTutorial2 = true;
+        run.Start();
+        run.Buttons.Power1Button();
+        Assert.True(run.PickUps.IsSuperShieldActive());
+        Assert.Equal(1, praised);
+        Assert.Equal(0, Prefs.NitroAmount.Get());
+        Assert.Equal("", run.Buttons.power1Amount!.Text);
     }
 
     [Fact]
@@ -130,10 +127,11 @@ public class PowerButtonTests : PowerUpTest
     }
 
     [Fact]
-    public void Back_pauses_freezes_behind_the_stand_in_window_and_back_again_resumes_at_a_gliding_speed()
+    public void Back_pauses_freezes_behind_the_pause_window_and_back_again_resumes_at_a_gliding_speed()
     {
         var run = NewRun(HUDButtons.Shield);
         var time = new SceneObject("Time").AddBehaviour<TimeManager>();
+        RunEndContent.Build(run.Buttons, withMusic: false);
         run.PastOpening();
         run.Frames(1);
         using var log = Log.Capture();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velostra.Engine.Core;
+using Velostra.Engine.Logging;
 using Velostra.Engine.Physics;
 using Velostra.Game.Run;
 using Velostra.Game.Traffic;
@@ -123,7 +124,6 @@ public class CrashTests : TrafficTestBase
         Steps(1);
         float at = Engine.Clock.RealTime is var r ? (float)r : 0f;
         var window = _rig.Crash.revivePopup!;
-        Assert.Equal("DeathPanel", window.Name);
         while (!window.ActiveSelf && Engine.Clock.RealTime - at < 3f) Engine.Frame(Frame);
         Assert.InRange((float)(Engine.Clock.RealTime - at), 1.5f, 1.58f);
         Assert.False(_rig.Crash.particleSmoke!.IsPlaying);
@@ -141,20 +141,15 @@ public class CrashTests : TrafficTestBase
     }
 
     [Fact]
-    public void The_window_can_be_replaced()
+    public void A_crash_with_no_window_to_open_says_so_and_the_run_goes_on()
     {
-        DeathCollision? shown = null;
-        var before = DeathCollision.ShowWindow;
-        DeathCollision.ShowWindow = crash => shown = crash;
-        try
-        {
-            Volume(Tags.Bomb, 0f, 1.5f);
-            Steps(1);
-            Seconds(2f);
-            Assert.Same(_rig.Crash, shown);
-            Assert.False(_rig.Crash.revivePopup!.ActiveSelf);
-        }
-        finally { DeathCollision.ShowWindow = before; }
+        _rig.Crash.revivePopup = null;
+        using var log = Log.Capture();
+        Volume(Tags.Bomb, 0f, 1.5f);
+        Steps(1);
+        Seconds(2f);
+        Assert.Single(_rig.Deaths);
+        Assert.True(log.Contains("DeathCollision has no window to show after the crash"));
     }
 
     [Fact]

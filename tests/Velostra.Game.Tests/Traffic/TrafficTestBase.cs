@@ -74,8 +74,9 @@ public sealed class TrafficRig
         Stats = run.AddBehaviour(new Stats());
         PickUps = run.AddBehaviour(new PickUps());
         Kyrex = run.AddBehaviour(new Kyrex());
-        TrafficSetup.AddToRun(run, Player);
-        Crash = Player.GetBehaviour<DeathCollision>()!;
+        Crash = TrafficSetup.AddToRun(run, Player);
+        Crash.revivePopup = new SceneObject("ReviveWindow");
+        Crash.revivePopup.SetActive(false);
         Enemies = run.GetBehaviour<Enemies>()!;
         GameEvents.PlayerDeath.Subscribe(CountDeath);
         engine.Frame(1f / 60f);

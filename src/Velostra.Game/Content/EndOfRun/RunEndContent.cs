@@ -21,32 +21,32 @@ public static class RunEndContent
     public sealed record Parts(SceneObject Root, RevivePopup Revive, ScoreCount Score, PauseMenu Results,
         NextRankPopup RankUp, MissionManager Missions, Music? Music);
 
-    /// <param name="hudPanel">The in-run interface the pause window shows again on resume (it restores the time).</param>
+    /// <summary>
+    /// Builds the windows and hands them to the run: the crash rule opens the revive offer, the pause button opens
+    /// the pause window (which shows the buttons again on resume, restoring the time) and pauses the music.
+    /// </summary>
+    /// <param name="buttons">The in-run buttons, when the scene has them.</param>
+    /// <param name="crash">The crash rule on the player's car, when the scene has one.</param>
     /// <param name="withMusic">Whether to add the scene's music player too.</param>
-    public static Parts Build(SceneObject? hudPanel = null, bool withMusic = true)
+    public static Parts Build(HUDButtons? buttons = null, DeathCollision? crash = null, bool withMusic = true)
     {
         Prepare();
         var root = UiRoot.Create("RunEndUI", SortOrder).Owner;
         var missions = MissionHud.Build(root);
         var loading = LoadingPanel.Build(root);
-        var results = ResultsWindow.Build(root, loading, hudPanel);
+        var results = ResultsWindow.Build(root, loading, buttons?.Owner);
         var score = ScoreWindow.Build(root, results.Owner);
         var revive = ReviveWindow.Build(root, score.Owner, loading);
         var rankUp = RankUpWindows.Build(root, results);
         RateUsWindow.Build(root, results);
-        RunEnd.ReviveWindow = revive.Owner;
-        RunEnd.PauseWindow = results.Owner;
-        Wire();
         var music = withMusic ? MusicPlayer.Build(Sounds.SoundKit.Music1, Sounds.SoundKit.Music2) : null;
+        if (crash != null) crash.revivePopup = revive.Owner;
+        if (buttons != null)
+        {
+            buttons.PausePanel = results.Owner;
+            if (music != null) buttons.Paused += music.Pause;
+        }
         return new Parts(root, revive, score, results, rankUp, missions, music);
-    }
-
-    /// <summary>The crash rule opens the revive offer; the pause button opens the pause window and pauses the music.</summary>
-    public static void Wire()
-    {
-        DeathCollision.ShowWindow = static _ => RunEnd.ShowReviveOffer();
-        HUDButtons.ShowPauseWindow = static buttons => RunEnd.ShowPause(buttons.Owner);
-        HUDButtons.PauseMusic = static () => Music.instance?.Pause();
     }
 
     /// <summary>Atlas pictures, texts and build settings the windows rely on, each made once.</summary>

@@ -69,11 +69,9 @@ public static class GameplayScene
         new SceneObject("Atmosphere").AddBehaviour<Atmosphere>();
         var hud = RunHud.Build();
         ScoreEffects(hud.Stats, player);
-        TrafficSetup.AddToRun(run, player);
-        PowerUpKit.AddToRun(run, player, hud.Root, camera.Owner);
-        // Resuming shows the in-run buttons again, which glide the time back.
-        var buttons = hud.Root.GetBehaviourInChildren<HUDButtons>(includeInactive: true);
-        RunEndContent.Build(buttons?.Owner ?? hud.Root);
+        var crash = TrafficSetup.AddToRun(run, player);
+        var powerUps = PowerUpKit.AddToRun(run, player, hud.Root, camera.Owner);
+        RunEndContent.Build(powerUps.Buttons, crash);
         if (GameOptions.Autopilot) player.AddBehaviour<Autopilot>();
     }
 

@@ -48,7 +48,8 @@ public static class PowerUpHud
         return list;
     }
 
-    /// <summary>The in-run buttons; the HUD object that <see cref="HUDButtons"/> hides at the pause.</summary>
+    /// <summary>The in-run buttons; the HUD object that <see cref="HUDButtons"/> hides at the pause. The pause window
+    /// they open is the run's end windows' (<c>RunEndContent</c>).</summary>
     public static HUDButtons Buttons(SceneObject hudRoot, bool shown = true)
     {
         var panel = Ui.Panel(hudRoot, "PowerButtons");
@@ -60,7 +61,6 @@ public static class PowerUpHud
         Slot(panel.Owner, buttons, 1, AnchorPoint.BottomRight, new Vector2(-PowerButtonOffset.X, PowerButtonOffset.Y));
         BoostIcons(panel.Owner, buttons);
         buttons.takedownTut = RamHint(hudRoot);
-        buttons.PausePanel = PausePlaceholderWindow(hudRoot, panel.Owner);
         return buttons;
     }
 
@@ -123,21 +123,5 @@ public static class PowerUpHud
         Ui.Sprite(hint, "Arrow", UiKit.IconName(Velostra.Engine.UI.Icon.ArrowUp), new Vector2(56f), new Vector2(0f, -70f));
         hint.AddBehaviour<PopIn>();
         return hint;
-    }
-
-    /// <summary>An almost empty window the pause opens until the real pause window replaces it.</summary>
-    private static SceneObject PausePlaceholderWindow(SceneObject hudRoot, SceneObject hudPanel)
-    {
-        var window = Ui.Panel(hudRoot, "PausePanel");
-        // Built hidden: showing the stand-in freezes the game.
-        window.Owner.SetActive(false);
-        var dim = Ui.Sprite(window.Owner, "Dim", SpriteAtlas.White, new Vector2(10f));
-        dim.Color = new ColorF(0.02f, 0.03f, 0.1f, 0.6f);
-        dim.RaycastTarget = true;
-        dim.Owner.AddBehaviour(new Anchor { StretchWidth = true, StretchHeight = true });
-        RunHud.Translated(RunHud.Outlined(Ui.Label(window.Owner, "Title", "", 64f, new Vector2(500f, 90f), new Vector2(0f, 60f))), "TID_PAUSED");
-        var resume = Ui.Button(window.Owner, "Resume", "button_green", new Vector2(280f, 84f), new Vector2(0f, -60f), LanguagePack.GetTranslatedString("TID_RESUME"), 34f);
-        window.Owner.AddBehaviour(new PausePlaceholder { resumeButton = resume, hudPanel = hudPanel });
-        return window.Owner;
     }
 }

@@ -112,26 +112,6 @@ public static class TrafficEffects
         return fx;
     }
 
-    /// <summary>Words that rise and fade over the player's car, one particle per scored event.</summary>
-    public static ParticleEffect Popup(SceneObject parent, string name, Vector3 at, string words, ColorF colour)
-    {
-        var fx = Effect(parent, name, at, 4);
-        fx.Space = SimulationSpace.Local;
-        fx.Looping = false;
-        fx.EmissionRate = 0f;
-        fx.Shape = EmitterShape.Point;
-        fx.Lifetime = new FloatRange(1f, 1f);
-        fx.StartSpeed = 0f;
-        fx.StartSize = 2.4f;
-        fx.EndSizeScale = 1.3f;
-        fx.Gravity = new Vector3(0f, 1.5f, 0f);
-        fx.StartColor = colour;
-        fx.EndColor = colour.WithAlpha(0f);
-        fx.FadeIn = 0.08f;
-        fx.Texture = TrafficTextures.Text(words);
-        return fx;
-    }
-
     private static ParticleEffect Burst(SceneObject parent, string name, Vector3 at, int count, float duration)
     {
         var fx = Effect(parent, name, at, count + 4);

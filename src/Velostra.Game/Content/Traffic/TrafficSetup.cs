@@ -14,11 +14,11 @@ public static class TrafficSetup
 {
     /// <summary>
     /// Fills the <see cref="Enemies"/> registry on <paramref name="runManagers"/>, lays the crash floor, and gives
-    /// the <paramref name="player"/> the crash rule with its smoke, sound and window, and the score pop-ups.
-    /// Call once the player's car has its body, trigger and driving behaviours and the HUD's Stats exists, before
-    /// the first frame.
+    /// the <paramref name="player"/> the crash rule with its smoke and sound, re-armed by each revive. The window a
+    /// crash opens is the revive offer's, which the run's end windows hand it. Call once the player's car has its
+    /// body, trigger and driving behaviours, before the first frame.
     /// </summary>
-    public static void AddToRun(SceneObject runManagers, SceneObject player)
+    public static DeathCollision AddToRun(SceneObject runManagers, SceneObject player)
     {
         var enemies = runManagers.GetBehaviour<Enemies>() ?? runManagers.AddBehaviour(new Enemies());
         TrafficKit.FillEnemies(enemies);
@@ -26,35 +26,10 @@ public static class TrafficSetup
         var crash = player.GetBehaviour<DeathCollision>() ?? player.AddBehaviour(new DeathCollision());
         crash.particleSmoke ??= TrafficEffects.Smoke(player, "CrashSmoke", new Vector3(0f, 0.8f, 1.3f));
         crash.crashSound ??= Sound(player, "CrashSound", SoundKit.Crash);
-        crash.revivePopup ??= DeathPanel();
-        var controls = player.GetBehaviour<Controls>();
-        if (controls != null) controls.crashSound ??= Sound(player, "BumpSound", SoundKit.Bump);
-        AddScorePopups(player);
-    }
-
-    /// <summary>The empty window shown after a crash until the revive offer takes its place.</summary>
-    public static SceneObject DeathPanel()
-    {
-        var ui = UiRoot.Create("DeathUI", sortOrder: 50);
-        var panel = new SceneObject("DeathPanel", ui.Owner);
-        panel.AddBehaviour(new Panel());
-        panel.SetActive(false);
-        return panel;
-    }
-
-    /// <summary>"NEAR MISS", "TAKEDOWN" and "HEAD-ON TAKEDOWN" rising over the car, one per scored event.</summary>
-    private static void AddScorePopups(SceneObject player)
-    {
-        var stats = Stats.instance;
-        if (stats == null)
-        {
-            Log.Info("TrafficSetup: no Stats yet, so no score pop-ups over the car");
-            return;
-        }
-        var at = new Vector3(0f, 2.6f, 2.5f);
-        stats.nearMissParticle ??= TrafficEffects.Popup(player, "NearMissPopup", at, "NEAR|MISS", new(0.4f, 0.95f, 1f));
-        stats.takedownParticle ??= TrafficEffects.Popup(player, "TakedownPopup", at, "TAKE|DOWN", new(1f, 0.7f, 0.2f));
-        stats.reversedTakedownParticle ??= TrafficEffects.Popup(player, "HeadOnPopup", at, "HEAD-ON|TAKE|DOWN", new(1f, 0.35f, 0.6f));
+        var init = player.GetBehaviour<PlayerInit>();
+        if (init != null) init.Revived += crash.Rearm;
+        else Log.Info("TrafficSetup: the player's car has no PlayerInit, so a revive will not re-arm the crash rule");
+        return crash;
     }
 
     private static AudioSource Sound(SceneObject player, string name, string clip) =>

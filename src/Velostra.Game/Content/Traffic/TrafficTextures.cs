@@ -24,8 +24,6 @@ public static class TrafficTextures
         return ring || cross ? 1f : 0f;
     }));
 
-    public static TextureData Text(string lines) => Get("text " + lines, () => Words(lines));
-
     /// <summary>Diagonal red and white bands, for wall fronts and barrier arms.</summary>
     public static TextureData HazardStripes => Get("hazard stripes", () =>
     {
@@ -72,74 +70,4 @@ public static class TrafficTextures
         }
         return t;
     }
-
-    /// <summary>Block letters, one word per line ('|' breaks), centred in a square with a dark outline.</summary>
-    private static TextureData Words(string lines)
-    {
-        const int size = 128;
-        var t = new TextureData("text " + lines, size, size) { Wrap = WrapMode.Clamp };
-        t.Fill(ColorF.Clear);
-        var rows = lines.Split('|');
-        int longest = rows.Max(r => r.Length);
-        int scale = Math.Max(2, Math.Min(size / (longest * (BlockFont.Width + 1) + 1), size / (rows.Length * (BlockFont.Height + 2))));
-        int lineHeight = (BlockFont.Height + 2) * scale;
-        int top = (size - rows.Length * lineHeight) / 2 + scale;
-        for (int pass = 0; pass < 2; pass++)
-        for (int i = 0; i < rows.Length; i++)
-        {
-            int width = rows[i].Length * (BlockFont.Width + 1) * scale - scale;
-            var colour = pass == 0 ? new ColorF(0.05f, 0.05f, 0.1f, 0.9f) : ColorF.White;
-            DrawLine(t, rows[i], (size - width) / 2, top + i * lineHeight, scale, colour, pass == 0 ? scale / 2 + 1 : 0);
-        }
-        return t;
-    }
-
-    private static void DrawLine(TextureData t, string text, int x, int y, int scale, ColorF c, int grow)
-    {
-        foreach (char ch in text)
-        {
-            var glyph = BlockFont.Glyph(ch);
-            for (int row = 0; row < BlockFont.Height; row++)
-            for (int col = 0; col < BlockFont.Width; col++)
-                if ((glyph[row] >> (BlockFont.Width - 1 - col) & 1) != 0)
-                    t.FillRect(x + col * scale - grow, y + row * scale - grow, scale + 2 * grow, scale + 2 * grow, c);
-            x += (BlockFont.Width + 1) * scale;
-        }
-    }
-}
-
-/// <summary>A 5 × 7 block alphabet for the few words traffic paints: pop-ups, taxi signs, works boards.</summary>
-public static class BlockFont
-{
-    public const int Width = 5, Height = 7;
-
-    private static readonly byte[] Blank = new byte[Height];
-
-    private static readonly Dictionary<char, byte[]> Glyphs = new()
-    {
-        ['A'] = [0b01110, 0b10001, 0b10001, 0b11111, 0b10001, 0b10001, 0b10001],
-        ['C'] = [0b01110, 0b10001, 0b10000, 0b10000, 0b10000, 0b10001, 0b01110],
-        ['D'] = [0b11110, 0b10001, 0b10001, 0b10001, 0b10001, 0b10001, 0b11110],
-        ['E'] = [0b11111, 0b10000, 0b10000, 0b11110, 0b10000, 0b10000, 0b11111],
-        ['G'] = [0b01110, 0b10001, 0b10000, 0b10111, 0b10001, 0b10001, 0b01111],
-        ['H'] = [0b10001, 0b10001, 0b10001, 0b11111, 0b10001, 0b10001, 0b10001],
-        ['I'] = [0b01110, 0b00100, 0b00100, 0b00100, 0b00100, 0b00100, 0b01110],
-        ['K'] = [0b10001, 0b10010, 0b10100, 0b11000, 0b10100, 0b10010, 0b10001],
-        ['L'] = [0b10000, 0b10000, 0b10000, 0b10000, 0b10000, 0b10000, 0b11111],
-        ['M'] = [0b10001, 0b11011, 0b10101, 0b10101, 0b10001, 0b10001, 0b10001],
-        ['N'] = [0b10001, 0b10001, 0b11001, 0b10101, 0b10011, 0b10001, 0b10001],
-        ['O'] = [0b01110, 0b10001, 0b10001, 0b10001, 0b10001, 0b10001, 0b01110],
-        ['P'] = [0b11110, 0b10001, 0b10001, 0b11110, 0b10000, 0b10000, 0b10000],
-        ['R'] = [0b11110, 0b10001, 0b10001, 0b11110, 0b10100, 0b10010, 0b10001],
-        ['S'] = [0b01111, 0b10000, 0b10000, 0b01110, 0b00001, 0b00001, 0b11110],
-        ['T'] = [0b11111, 0b00100, 0b00100, 0b00100, 0b00100, 0b00100, 0b00100],
-        ['U'] = [0b10001, 0b10001, 0b10001, 0b10001, 0b10001, 0b10001, 0b01110],
-        ['W'] = [0b10001, 0b10001, 0b10001, 0b10101, 0b10101, 0b11011, 0b10001],
-        ['X'] = [0b10001, 0b10001, 0b01010, 0b00100, 0b01010, 0b10001, 0b10001],
-        ['Y'] = [0b10001, 0b10001, 0b01010, 0b00100, 0b00100, 0b00100, 0b00100],
-        ['!'] = [0b00100, 0b00100, 0b00100, 0b00100, 0b00100, 0b00000, 0b00100],
-        ['-'] = [0b00000, 0b00000, 0b00000, 0b11111, 0b00000, 0b00000, 0b00000],
-    };
-
-    public static byte[] Glyph(char c) => Glyphs.TryGetValue(char.ToUpperInvariant(c), out var g) ? g : Blank;
 }
