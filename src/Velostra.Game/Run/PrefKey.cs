@@ -3,68 +3,51 @@ using Velostra.Engine.Storage;
 
 namespace Velostra.Game.Run;
 
-/// <summary>An integer key of the saved data with its default.</summary>
-public sealed class IntPref
+/// <summary>A key of the saved data with its type and default; what every typed key shares.</summary>
+public abstract class PrefKey<T>
 {
-    public IntPref(string name, int defaultValue = 0)
+    protected PrefKey(string name, T defaultValue)
     {
         Name = name;
         Default = defaultValue;
     }
 
     public string Name { get; }
-    public int Default { get; }
-    private static PreferenceStore Store => GameEngine.Current.Preferences;
+    public T Default { get; }
+    protected static PreferenceStore Store => GameEngine.Current.Preferences;
 
-    public int Get() => Store.GetInt(Name, Default);
-    public int Get(int defaultValue) => Store.GetInt(Name, defaultValue);
-    public void Set(int value) => Store.SetInt(Name, value);
+    public T Get() => Read(Default);
+    public T Get(T defaultValue) => Read(defaultValue);
+    public abstract void Set(T value);
+    public bool Exists => Store.HasKey(Name);
+    public void Delete() => Store.DeleteKey(Name);
+    public override string ToString() => Name;
+
+    /// <summary>The stored value, or <paramref name="fallback"/> when the key is not saved.</summary>
+    protected abstract T Read(T fallback);
+}
+
+/// <summary>An integer key of the saved data with its default.</summary>
+public sealed class IntPref(string name, int defaultValue = 0) : PrefKey<int>(name, defaultValue)
+{
+    public override void Set(int value) => Store.SetInt(Name, value);
 
     /// <summary>Read, add, write back (no overflow guard, as the counters always were).</summary>
     public void Add(int amount) => Set(unchecked(Get(0) + amount));
 
-    public bool Exists => Store.HasKey(Name);
-    public void Delete() => Store.DeleteKey(Name);
-    public override string ToString() => Name;
+    protected override int Read(int fallback) => Store.GetInt(Name, fallback);
 }
 
-public sealed class FloatPref
+public sealed class FloatPref(string name, float defaultValue = 0f) : PrefKey<float>(name, defaultValue)
 {
-    public FloatPref(string name, float defaultValue = 0f)
-    {
-        Name = name;
-        Default = defaultValue;
-    }
-
-    public string Name { get; }
-    public float Default { get; }
-    private static PreferenceStore Store => GameEngine.Current.Preferences;
-
-    public float Get() => Store.GetFloat(Name, Default);
-    public float Get(float defaultValue) => Store.GetFloat(Name, defaultValue);
-    public void Set(float value) => Store.SetFloat(Name, value);
-    public bool Exists => Store.HasKey(Name);
-    public void Delete() => Store.DeleteKey(Name);
-    public override string ToString() => Name;
+    public override void Set(float value) => Store.SetFloat(Name, value);
+    protected override float Read(float fallback) => Store.GetFloat(Name, fallback);
 }
 
-public sealed class StringPref
+public sealed class StringPref(string name, string defaultValue = "") : PrefKey<string>(name, defaultValue)
 {
-    public StringPref(string name, string defaultValue = "")
-    {
-        Name = name;
-        Default = defaultValue;
-    }
-
-    public string Name { get; }
-    public string Default { get; }
-    private static PreferenceStore Store => GameEngine.Current.Preferences;
-
-    public string Get() => Store.GetString(Name, Default);
-    public void Set(string value) => Store.SetString(Name, value);
-    public bool Exists => Store.HasKey(Name);
-    public void Delete() => Store.DeleteKey(Name);
-    public override string ToString() => Name;
+    public override void Set(string value) => Store.SetString(Name, value);
+    protected override string Read(string fallback) => Store.GetString(Name, fallback);
 }
 
 /// <summary>A family of integer keys: a prefix followed by the decimal index ("carColor3").</summary>

@@ -82,20 +82,8 @@ public sealed class ArmoredCar : Behaviour
             return;
         }
         body.IsKinematic = false;
-        var position = (player.AttachedBody?.Owner ?? player.Owner).Position;
-        Vector3 right = Owner.Right, up = Owner.Up, forward = Owner.Forward;
-        if (Throws.PlayerSide(Owner, position) < 0f)
-        {
-            forceVec = right * GameRandom.Shared.Range(5f, 7f);
-            Throws.AddSpin(body, up * 6f + forward * 4f);
-        }
-        else
-        {
-            forceVec = right * GameRandom.Shared.Range(-7f, -5f);
-            Throws.AddSpin(body, up * -6f + forward * -4f);
-        }
-        forceVec += up + forward * ThrowAhead;
-        Throws.AddSpin(body, right * 1.5f);
+        forceVec = Throws.RamThrow(Owner, body, player);
+        forceVec += Owner.Up + Owner.Forward * ThrowAhead;
         body.Velocity = forceVec;
         if (volume != null) volume.IsTrigger = false;
         ClashWon?.Invoke();

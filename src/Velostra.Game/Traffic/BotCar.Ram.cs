@@ -31,21 +31,10 @@ public sealed partial class BotCar
     private void Rammed(Body body, Collider player)
     {
         body.IsKinematic = false;
-        var playerPosition = (player.AttachedBody?.Owner ?? player.Owner).Position;
+        forceVec = Throws.RamThrow(Owner, body, player);
         Vector3 right = Owner.Right, up = Owner.Up, forward = Owner.Forward;
-        if (Throws.PlayerSide(Owner, playerPosition) < 0f)
-        {
-            forceVec = right * GameRandom.Shared.Range(5f, 7f);
-            Throws.AddSpin(body, up * 6f + forward * 4f);
-        }
-        else
-        {
-            forceVec = right * GameRandom.Shared.Range(-7f, -5f);
-            Throws.AddSpin(body, up * -6f + forward * -4f);
-        }
         forceVec += up;
         forceVec += forward * (ShieldState.Slowmo ? 30f : 35f);
-        Throws.AddSpin(body, right * 1.5f);
         if (ShieldState.Shield) ShieldBoost(body, up, forward, right);
         Release(body);
         hitParticle?.Play();

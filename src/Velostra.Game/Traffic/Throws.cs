@@ -32,6 +32,29 @@ public static class Throws
     }
 
     /// <summary>
+    /// A rammed car's throw: sideways away from the player's side at 5-7 units a second, tipped over towards that
+    /// side and spun about its length. The caller adds how far up and ahead it flies.
+    /// </summary>
+    public static Vector3 RamThrow(SceneObject car, Body body, Collider player)
+    {
+        var playerPosition = (player.AttachedBody?.Owner ?? player.Owner).Position;
+        Vector3 right = car.Right, up = car.Up, forward = car.Forward;
+        Vector3 force;
+        if (PlayerSide(car, playerPosition) < 0f)
+        {
+            force = right * GameRandom.Shared.Range(5f, 7f);
+            AddSpin(body, up * 6f + forward * 4f);
+        }
+        else
+        {
+            force = right * GameRandom.Shared.Range(-7f, -5f);
+            AddSpin(body, up * -6f + forward * -4f);
+        }
+        AddSpin(body, right * 1.5f);
+        return force;
+    }
+
+    /// <summary>
     /// Which side of <paramref name="obj"/> the player is on: −1 left, +1 right. Exactly abreast
     /// (|local x| &lt; 0.01) a coin toss decides, the toss made only then.
     /// </summary>
