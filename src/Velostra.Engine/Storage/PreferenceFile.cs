@@ -4,26 +4,77 @@ using Velostra.Engine.Logging;
 
 namespace Velostra.Engine.Storage;
 
+/// <summary>How the store holds the player's file this session.</summary>
+public enum StoreMode
+{
+    /// <summary>Read from the file and every write saved to it.</summary>
+    Saving,
+
+    /// <summary>The file was read but cannot be written (full disk, read-only medium, no permission, locked): it is left as it is.</summary>
+    ReadOnly,
+
+    /// <summary>Nothing on disk could be used; the store lives in memory and any file is left as it is.</summary>
+    MemoryOnly,
+}
+
+/// <summary>The database the store works on, how, and why not better.</summary>
+internal readonly record struct OpenedFile(PrefsDatabase Database, StoreMode Mode, string? Problem);
+
 /// <summary>
-/// Opens the preference file, moving a bad one aside so the game can start fresh without losing it.
+/// Opens the preference file. Only a file shown to be bad (not a database, damaged, failing the integrity check,
+/// another program's, from a newer game) is moved aside for a fresh start; any other failure keeps it where it is
+/// and opens it read-only when it can be read.
 /// </summary>
 internal static class PreferenceFile
 {
     private static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
 
-    /// <summary>Always returns a usable database; falls back to memory (with a log line) if the disk will not do.</summary>
-    public static PrefsDatabase Open(string path, out bool onDisk)
+    public static OpenedFile Open(string path, StoreFaults? faults = null)
     {
-        onDisk = false;
-        string? reason = TryOpen(path, out var database, out bool inUse);
-        if (database != null)
+        bool isEmpty = true;
+        if (File.Exists(path))
         {
-            onDisk = true;
-            return database;
+            string? bad;
+            try
+            {
+                bad = PrefsDatabase.Check(path, faults, out isEmpty);
+            }
+            catch (SqliteException e) when (ShowsBadFile(e))
+            {
+                bad = e.Message;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                return KeepFile(path, e, faults);
+            }
+            if (bad != null)
+                return StartAfresh(path, bad, faults);
         }
-        if (inUse)
-            return FallBack($"Preference store {path} is in use by another program ({reason})");
+        return OpenForWriting(path, isEmpty, faults);
+    }
 
+    /// <summary>SQLITE_CORRUPT and SQLITE_NOTADB: the bytes themselves are wrong. Every other error is the disk's or another program's.</summary>
+    internal static bool ShowsBadFile(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 11 or 26;
+
+    private static OpenedFile OpenForWriting(string path, bool isEmpty, StoreFaults? faults)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            var database = PrefsDatabase.OpenFile(path, isEmpty, faults);
+            database.Faults = faults;
+            return new OpenedFile(database, StoreMode.Saving, null);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return KeepFile(path, e, faults);
+        }
+    }
+
+    private static OpenedFile StartAfresh(string path, string bad, StoreFaults? faults)
+    {
         string aside;
         try
         {
@@ -31,15 +82,34 @@ internal static class PreferenceFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return FallBack($"Preference store {path} could not be opened ({reason}) nor moved aside ({e.Message})");
+            return InMemory($"Preference store {path} could not be opened ({bad}) nor moved aside ({e.Message})");
         }
-        Log.Info($"Preference store {path} could not be opened ({reason}); moved aside to {aside}; starting fresh");
+        Log.Info($"Preference store {path} could not be opened ({bad}); moved aside to {aside}; starting fresh");
+        return OpenForWriting(path, isEmpty: true, faults);
+    }
 
-        string? freshReason = TryOpen(path, out database, out _);
-        if (database == null)
-            return FallBack($"Preference store {path} could not be created ({freshReason})");
-        onDisk = true;
-        return database;
+    /// <summary>The file is not shown to be bad, only not writable now: read what can be read and never write it.</summary>
+    private static OpenedFile KeepFile(string path, Exception why, StoreFaults? faults)
+    {
+        if (!File.Exists(path))
+            return InMemory($"Preference store {path} cannot be created ({why.Message})");
+        bool locked = why is SqliteException s && (s.SqliteErrorCode & 0xFF) is 5 or 6;
+        string? readProblem = null;
+        foreach (bool immutable in locked ? [false] : new[] { false, true })
+        {
+            try
+            {
+                var database = PrefsDatabase.OpenToRead(path, immutable, faults);
+                string problem = $"Preference store {path} cannot be written ({why.Message}); read it and left it as it is, progress is not being saved";
+                Log.Info(problem);
+                return new OpenedFile(database, StoreMode.ReadOnly, problem);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                readProblem = e.Message;
+            }
+        }
+        return InMemory($"Preference store {path} cannot be opened ({why.Message}) nor read ({readProblem}); left as it is");
     }
 
     /// <summary>Moves the file (and its SQLite side files) to a name not yet taken; returns the new path.</summary>
@@ -65,29 +135,6 @@ internal static class PreferenceFile
         throw new IOException($"no free name found beside {path}");
     }
 
-    private static string? TryOpen(string path, out PrefsDatabase? database, out bool inUse)
-    {
-        database = null;
-        inUse = false;
-        try
-        {
-            string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            database = PrefsDatabase.OpenFile(path, out string? problem);
-            return problem;
-        }
-        catch (SqliteException e)
-        {
-            inUse = (e.SqliteErrorCode & 0xFF) is 5 or 6; // SQLITE_BUSY, SQLITE_LOCKED
-            return e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
-
     // The -wal file must travel with its database: left behind, SQLite would replay it into the fresh file.
     private static void MoveSideFiles(string path, string target)
     {
@@ -101,9 +148,10 @@ internal static class PreferenceFile
     private static bool IsTaken(string target) =>
         File.Exists(target) || Directory.Exists(target) || SideFileSuffixes.Any(s => File.Exists(target + s));
 
-    private static PrefsDatabase FallBack(string what)
+    private static OpenedFile InMemory(string what)
     {
-        Log.Info($"{what}; using an in-memory store, changes will not be saved this session");
-        return PrefsDatabase.OpenInMemory();
+        string problem = $"{what}; using an in-memory store, progress is not being saved";
+        Log.Info(problem);
+        return new OpenedFile(PrefsDatabase.OpenInMemory(), StoreMode.MemoryOnly, problem);
     }
 }

@@ -4,33 +4,64 @@ using Velostra.Engine.Logging;
 namespace Velostra.Engine.Storage;
 
 /// <summary>
-/// Player preferences: int, float and string values by key. Reads come from an in-memory
-/// mirror; every Set*/Delete* is written to SQLite before it returns.
-/// Use from one thread (the main thread).
+/// Player preferences: int, float and string values by key. Reads come from an in-memory mirror. Every
+/// Set*/Delete* outside a <see cref="Batch"/>, and every batch as a whole, is committed to SQLite in one
+/// transaction before it returns (a killed game keeps it). A commit that meets another program's lock is
+/// left to a writer thread that waits a short, bounded time; a commit that still fails stays owed in memory
+/// and goes with the next write. Use from one thread (the main thread).
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
+    /// <summary>What the player is shown while the store is not saving.</summary>
+    public const string NotSavingNotice = "Progress is not being saved";
+
+    /// <summary>How long a write holds the main thread before the writer goes on alone.</summary>
+    internal static TimeSpan MainThreadWait = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>How long the writer keeps trying a file another program has locked.</summary>
+    internal static TimeSpan LockPatience = TimeSpan.FromSeconds(3);
+
     private readonly PrefsDatabase _database;
     private readonly Dictionary<string, PrefValue> _mirror;
+    private readonly PrefChanges _batch = new();
+    private int _batchDepth;
+
+    private readonly object _gate = new();
+    private readonly PrefChanges _owed = new(); // under _gate: written to the mirror, not yet to the file
+    private Task _writer = Task.CompletedTask;
+    private volatile string? _notice;
     private bool _disposed;
 
-    private PreferenceStore(PrefsDatabase database, string? filePath)
+    private PreferenceStore(OpenedFile opened, string? filePath)
     {
-        _database = database;
+        _database = opened.Database;
+        Mode = opened.Mode;
         FilePath = filePath;
-        _mirror = database.LoadAll();
+        _mirror = _database.LoadAll();
+        if (opened.Mode != StoreMode.Saving && filePath != null)
+            _notice = NotSavingNotice;
     }
 
     /// <summary>The file behind the store, or null when it lives in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>Whether writes reach the file this session.</summary>
+    public StoreMode Mode { get; }
+
+    /// <summary>The player's notice while progress is not being saved (<see cref="NotSavingNotice"/>), else null.</summary>
+    public string? Notice => _notice;
+
     public int Count => _mirror.Count;
 
     /// <summary>
-    /// Opens (or creates) the store at <paramref name="filePath"/>. A file that is damaged or not ours
-    /// is moved aside and a fresh store is started; if the disk cannot be used at all, the store lives in memory.
+    /// Opens (or creates) the store at <paramref name="filePath"/>. Only a file shown to be bad (not a database,
+    /// damaged, another program's, from a newer game) is moved aside for a fresh store. A file that cannot be
+    /// written (full disk, read-only medium, permissions, locks) is read and never written; when it cannot be read
+    /// either, the store lives in memory. Both show <see cref="Notice"/>.
     /// </summary>
-    public static PreferenceStore Open(string filePath)
+    public static PreferenceStore Open(string filePath) => Open(filePath, null);
+
+    internal static PreferenceStore Open(string filePath, StoreFaults? faults)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         string fullPath;
@@ -40,17 +71,23 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Log.Info($"Preference store path '{filePath}' is not usable ({e.Message}); using an in-memory store, changes will not be saved this session");
-            return InMemory();
+            Log.Info($"Preference store path '{filePath}' is not usable ({e.Message}); using an in-memory store, progress is not being saved");
+            var memory = new PreferenceStore(new OpenedFile(PrefsDatabase.OpenInMemory(), StoreMode.MemoryOnly, e.Message), null);
+            memory._notice = NotSavingNotice;
+            return memory;
         }
-        var database = PreferenceFile.Open(fullPath, out bool onDisk);
-        var store = new PreferenceStore(database, onDisk ? fullPath : null);
-        Log.Info($"Preference store {fullPath} opened ({store.Count} keys{(onDisk ? "" : ", in memory")})");
+        var opened = PreferenceFile.Open(fullPath, faults);
+        var store = new PreferenceStore(opened, opened.Mode == StoreMode.MemoryOnly ? null : fullPath);
+        if (opened.Mode == StoreMode.MemoryOnly)
+            store._notice = NotSavingNotice;
+        string how = opened.Mode switch { StoreMode.Saving => "", StoreMode.ReadOnly => ", read-only", _ => ", in memory" };
+        Log.Info($"Preference store {fullPath} opened ({store.Count} keys{how})");
         return store;
     }
 
-    /// <summary>A store with no file, for tests and as a fallback.</summary>
-    public static PreferenceStore InMemory() => new(PrefsDatabase.OpenInMemory(), null);
+    /// <summary>A store with no file, for tests.</summary>
+    public static PreferenceStore InMemory() =>
+        new(new OpenedFile(PrefsDatabase.OpenInMemory(), StoreMode.MemoryOnly, null), null);
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefType.Int, out var value) ? value.Int : defaultValue;
@@ -81,22 +118,65 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
-        if (_mirror.Remove(key))
-            Write(() => _database.Delete(key), $"delete '{key}'");
+        if (!_mirror.Remove(key))
+            return;
+        _batch.Delete(key);
+        CommitUnlessBatched();
     }
 
     public void DeleteAll()
     {
         ThrowIfDisposed();
         _mirror.Clear();
-        Write(_database.DeleteAll, "delete all keys");
+        _batch.Wipe();
+        CommitUnlessBatched();
     }
+
+    /// <summary>
+    /// Runs <paramref name="write"/> and commits every key it wrote in one transaction: the file gets all of them
+    /// or none. A batch inside a batch joins the outer one. If <paramref name="write"/> throws, nothing it wrote
+    /// is kept (in memory or on disk) and the exception goes on to the caller.
+    /// </summary>
+    /// <example><code>store.Batch(() => { store.SetInt("coinsTotal", coins - price); store.SetInt("isCarUnlocked3", 1); });</code></example>
+    public void Batch(Action write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        ThrowIfDisposed();
+        var mirrorBefore = new Dictionary<string, PrefValue>(_mirror, StringComparer.Ordinal);
+        var batchBefore = _batch.Copy();
+        _batchDepth++;
+        try
+        {
+            write();
+        }
+        catch
+        {
+            _mirror.Clear();
+            foreach (var (key, value) in mirrorBefore) _mirror[key] = value;
+            _batch.Clear();
+            _batch.Add(batchBefore);
+            throw;
+        }
+        finally
+        {
+            _batchDepth--;
+        }
+        CommitUnlessBatched();
+    }
+
+    /// <summary>True inside <see cref="Batch"/>.</summary>
+    public bool InBatch => _batchDepth > 0;
 
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
+        // Whatever is still owed gets one more bounded try before the file closes.
+        if (!_writer.Wait(LockPatience + TimeSpan.FromSeconds(1)))
+            Log.Info($"Preference store {FilePath}: the writer did not finish; closing without it");
+        else if (HasOwed())
+            WriteOwed();
         _database.Dispose();
     }
 
@@ -112,31 +192,89 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
         _mirror[key] = value;
-        try
-        {
-            _database.Upsert(key, value);
-        }
-        catch (SqliteException e)
-        {
-            LogWriteFailure($"save '{key}'", e);
-        }
+        _batch.Set(key, value);
+        CommitUnlessBatched();
     }
 
-    private void Write(Action write, string what)
+    private void CommitUnlessBatched()
     {
-        try
+        if (_batchDepth > 0)
+            return;
+        if (Mode != StoreMode.Saving)
         {
-            write();
+            // Never written: the file is kept exactly as it was found.
+            _batch.Clear();
+            return;
         }
-        catch (SqliteException e)
+        lock (_gate) _owed.Add(_batch);
+        _batch.Clear();
+        if (!_writer.IsCompleted)
+            return; // the writer still at work takes these too
+        _writer = Task.Factory.StartNew(WriteOwed, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _writer.Wait(MainThreadWait);
+    }
+
+    private bool HasOwed()
+    {
+        lock (_gate) return !_owed.IsEmpty;
+    }
+
+    // On the writer thread: commits what is owed until nothing is, waiting out another program's lock for a while.
+    private void WriteOwed()
+    {
+        var giveUpAt = DateTime.UtcNow + LockPatience;
+        while (true)
         {
-            LogWriteFailure(what, e);
+            PrefChanges work;
+            lock (_gate)
+            {
+                if (_owed.IsEmpty)
+                    return;
+                work = _owed.Copy();
+                _owed.Clear();
+            }
+            try
+            {
+                _database.Commit(work);
+                Saved();
+            }
+            catch (SqliteException e)
+            {
+                lock (_gate)
+                {
+                    work.Add(_owed); // what came meanwhile is newer
+                    _owed.Clear();
+                    _owed.Add(work);
+                }
+                if (IsLock(e) && DateTime.UtcNow < giveUpAt)
+                {
+                    Thread.Sleep(50);
+                    continue;
+                }
+                NotSaved(work.Count, e);
+                return;
+            }
         }
     }
 
-    // The mirror keeps the new value, so the game sees it this session even though the disk did not take it.
-    private void LogWriteFailure(string what, SqliteException e) =>
-        Log.Info($"Preference store {FilePath ?? "(memory)"} could not {what} ({e.Message}); kept for this session only");
+    private static bool IsLock(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 5 or 6;
+
+    private void Saved()
+    {
+        if (_notice == null)
+            return;
+        _notice = null;
+        Log.Info($"Preference store {FilePath}: saving again");
+    }
+
+    // The mirror keeps the values, so the game sees them this session; they are tried again with the next write.
+    private void NotSaved(int keys, SqliteException e)
+    {
+        if (_notice != null)
+            return;
+        _notice = NotSavingNotice;
+        Log.Info($"Preference store {FilePath} could not save {keys} key(s) ({e.Message}); kept in memory and tried again with the next write");
+    }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }

@@ -30,6 +30,8 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertType;
     private readonly SqliteParameter _upsertValue;
@@ -47,28 +49,64 @@ internal sealed class PrefsDatabase : IDisposable
         _deleteAll = _connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM prefs";
         _deleteAll.Prepare();
+        _begin = Plain("BEGIN IMMEDIATE");
+        _commit = Plain("COMMIT");
     }
 
-    /// <summary>Opens a file, creating it if missing. Returns null with a reason when it is not ours; throws SqliteException when SQLite cannot use it.</summary>
-    public static PrefsDatabase? OpenFile(string path, out string? problem)
+    /// <summary>
+    /// Called before every statement of a commit (begin, each write, commit). The crash tests stop the process
+    /// here to prove a killed game leaves the file as it was before the commit or after it.
+    /// </summary>
+    internal static Action? BeforeStatement;
+
+    /// <summary>Failures a test makes the commits meet.</summary>
+    public StoreFaults? Faults { get; set; }
+
+    /// <summary>
+    /// Checks an existing file read-only (closing a read-write connection may checkpoint a WAL file, and a file
+    /// that is not ours must keep its exact bytes). Returns why the file is bad, or null when it is ours or empty.
+    /// Throws SqliteException when SQLite cannot read it at all.
+    /// </summary>
+    public static string? Check(string path, StoreFaults? faults, out bool isEmpty)
     {
-        problem = null;
-        bool isEmpty = true;
-        if (File.Exists(path))
-        {
-            // Checked read-only: closing a read-write connection may checkpoint a WAL file,
-            // and a file that is not ours must keep its exact bytes.
-            using var check = Connect(path, SqliteOpenMode.ReadOnly);
-            problem = FindProblem(check, out isEmpty);
-            if (problem != null)
-                return null;
-        }
+        faults?.Throw(StoreFaults.Step.Check);
+        using var check = Connect(path, SqliteOpenMode.ReadOnly);
+        return FindProblem(check, out isEmpty);
+    }
+
+    /// <summary>Opens our file (or none yet) for writing. Throws SqliteException when SQLite cannot use it.</summary>
+    public static PrefsDatabase OpenFile(string path, bool isEmpty, StoreFaults? faults)
+    {
+        faults?.Throw(StoreFaults.Step.OpenForWriting);
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             UseWriteAheadLog(connection, path);
             if (isEmpty)
                 Execute(connection, CreateSchemaSql);
+            faults?.Throw(StoreFaults.Step.FirstWrite);
+            return new PrefsDatabase(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens our file only to read it. <paramref name="immutable"/> reads it without locks or a shared-memory
+    /// file, for a medium nothing can be written to (the write-ahead log, if any, is not read then).
+    /// </summary>
+    public static PrefsDatabase OpenToRead(string path, bool immutable, StoreFaults? faults)
+    {
+        faults?.Throw(immutable ? StoreFaults.Step.ReadImmutable : StoreFaults.Step.Read);
+        string source = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path;
+        var connection = Connect(source, SqliteOpenMode.ReadOnly);
+        try
+        {
+            if (FindProblem(connection, out _) is { } problem)
+                throw new SqliteException(problem, 11);
             return new PrefsDatabase(connection);
         }
         catch
@@ -102,28 +140,79 @@ internal sealed class PrefsDatabase : IDisposable
         return values;
     }
 
-    public void Upsert(string key, PrefValue value)
+    /// <summary>Writes every change in one transaction: all of them reach the file, or none does.</summary>
+    public void Commit(PrefChanges changes)
+    {
+        Run(_begin);
+        try
+        {
+            if (changes.WipeFirst)
+                Run(_deleteAll);
+            foreach (var (key, value) in changes.Values)
+            {
+                if (value is { } v)
+                    Upsert(key, v);
+                else
+                    Delete(key);
+            }
+            Faults?.Throw(StoreFaults.Step.Commit);
+            Run(_commit);
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+    }
+
+    private void Upsert(string key, PrefValue value)
     {
         _upsertKey.Value = key;
         _upsertType.Value = TypeTags[(int)value.Type];
         _upsertValue.Value = ToDbValue(value);
-        _upsert.ExecuteNonQuery();
+        Run(_upsert);
     }
 
-    public void Delete(string key)
+    private void Delete(string key)
     {
         _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        Run(_delete);
     }
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    private static void Run(SqliteCommand command)
+    {
+        BeforeStatement?.Invoke();
+        command.ExecuteNonQuery();
+    }
+
+    // A failed COMMIT may leave the transaction open; a failed BEGIN leaves none, and then this fails quietly.
+    private void RollBack()
+    {
+        try
+        {
+            Execute(_connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+        }
+    }
 
     public void Dispose()
     {
+        _begin.Dispose();
+        _commit.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
         _connection.Dispose();
+    }
+
+    private SqliteCommand Plain(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
     }
 
     private SqliteCommand Prepare(string sql, out SqliteParameter keyParameter, string keyName)
@@ -137,12 +226,13 @@ internal sealed class PrefsDatabase : IDisposable
     private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode)
     {
         // No pooling: closing must really close the file, so a bad file can be moved aside.
+        // A lock is waited for at most a second per statement; the store's writer retries off the main thread.
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = dataSource,
             Mode = mode,
             Pooling = false,
-            DefaultTimeout = 5,
+            DefaultTimeout = 1,
         }.ToString();
         var connection = new SqliteConnection(connectionString);
         try
