@@ -1,6 +1,7 @@
 using Velostra.Desktop.Host;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
+using Velostra.Engine.Storage;
 using Velostra.Game.Content;
 using Velostra.Game.EndOfRun;
 
@@ -22,9 +23,9 @@ public static class HeadlessRunner
     private static bool RunsDone(Options options) =>
         options.RunsGiven && RunEnd.RunsFinished >= options.Runs;
 
-    public static int Run(Options options)
+    public static int Run(Options options, DataPaths data)
     {
-        using var session = GameSession.Start(options, HostServices.Null());
+        using var session = GameSession.Start(options, data, HostServices.Null());
         if (session == null) return Program.BadUsage;
         float seconds = options.Seconds ?? (options.RunsGiven ? RunsSeconds : DefaultSeconds);
         long frames = (long)MathF.Round(seconds / FrameTime);
@@ -39,7 +40,7 @@ public static class HeadlessRunner
             if (steady && RunReportFields.Steady()) meter.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         }
         var report = session.Report(meter);
-        report.Write(options.ReportFile);
+        if (report.TryWrite(options.ReportFile) is { } failed) return Program.Refuse(failed, 1);
         Log.Info($"Headless run of \"{session.Scene}\" done: {report.Frames} frames in {report.WallSeconds:F2} s");
         return 0;
     }

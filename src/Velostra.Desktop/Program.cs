@@ -17,7 +17,12 @@ public static class Program
             Console.Out.WriteLine(Options.Usage);
             return 0;
         }
-        return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+        if (StartChecks.CheckOutputs(options) is { } badOutput) return Refuse(badOutput, BadUsage);
+        var data = StartChecks.TakeData(options.DataDir, out int code, out string? refusal);
+        if (data == null) return Refuse(refusal!, code);
+        using var held = data.Value.Lock;
+        StoreTestHooks.Install();
+        return options.Headless ? HeadlessRunner.Run(options, data.Value.Paths) : WindowRunner.Run(options, data.Value.Paths);
     }
 
     /// <summary>A clear message and exit code 2 for a bad command line.</summary>
@@ -26,5 +31,12 @@ public static class Program
         Console.Error.WriteLine($"velostra: {message}");
         Console.Error.WriteLine(Options.Usage);
         return BadUsage;
+    }
+
+    /// <summary>A clear message and <paramref name="code"/> when the game must not start.</summary>
+    public static int Refuse(string message, int code)
+    {
+        Console.Error.WriteLine($"velostra: {message}");
+        return code;
     }
 }

@@ -58,6 +58,20 @@ public sealed class RunReport
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllText(file, json + "\n");
     }
+
+    /// <summary>As <see cref="Write"/>; null when written, else why not (the path was checked at start, but disks fill).</summary>
+    public string? TryWrite(string? file)
+    {
+        try
+        {
+            Write(file);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the report could not be written to \"{file}\" ({e.Message})";
+        }
+    }
 }
 
 /// <summary>Counts what a run cost: collections, bytes allocated, wall time.</summary>

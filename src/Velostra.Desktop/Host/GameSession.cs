@@ -27,7 +27,7 @@ public sealed class GameSession : IDisposable
     public bool QuitRequested => Engine.Host.Platform is NullPlatform { QuitRequested: true };
 
     /// <summary>Builds everything and loads the first scene; null (after a clear message) for an unknown scene.</summary>
-    public static GameSession? Start(Options options, HostServices host, Action<UiSystem>? configureUi = null)
+    public static GameSession? Start(Options options, DataPaths data, HostServices host, Action<UiSystem>? configureUi = null)
     {
         var engine = new GameEngine(host);
         GameRandom.Shared.Reseed(options.Seed);
@@ -40,15 +40,14 @@ public sealed class GameSession : IDisposable
             Program.Fail(UnknownScene(engine, scene));
             return null;
         }
-        engine.Preferences = OpenStore(options.DataDir);
+        engine.Preferences = OpenStore(data);
         configureUi?.Invoke(UiSystem.Ensure(engine));
         engine.Scenes.LoadNow(scene);
         return new GameSession(options, engine, scene);
     }
 
-    private static PreferenceStore OpenStore(string? dataDir)
+    private static PreferenceStore OpenStore(DataPaths paths)
     {
-        var paths = DataPaths.Resolve(dataDir);
         Log.Info($"Saved data in {paths.DataDirectory} ({paths.Source})");
         return PreferenceStore.Open(paths.PreferencesFile);
     }

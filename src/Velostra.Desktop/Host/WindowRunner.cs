@@ -3,6 +3,7 @@ using Velostra.Desktop.Rendering;
 using Velostra.Desktop.UI;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
+using Velostra.Engine.Storage;
 using Velostra.Engine.UI;
 using Velostra.Game.Content;
 
@@ -15,6 +16,7 @@ namespace Velostra.Desktop.Host;
 public sealed class WindowRunner
 {
     private readonly Options _options;
+    private readonly DataPaths _data;
     private readonly DesktopWindow _window;
     private readonly DesktopScreen _screen = new();
     private GameSession? _session;
@@ -27,9 +29,10 @@ public sealed class WindowRunner
     private bool _screenshotAsked;
     private int _framesAfterShot = -1;
 
-    private WindowRunner(Options options)
+    private WindowRunner(Options options, DataPaths data)
     {
         _options = options;
+        _data = data;
         _window = new DesktopWindow("Velostra", options.Width, options.Height, options.VSync);
         _window.OnLoad = Load;
         _window.OnUpdate = Update;
@@ -40,9 +43,9 @@ public sealed class WindowRunner
         _window.OnResized = (w, h) => (_screen.Width, _screen.Height) = (w, h);
     }
 
-    public static int Run(Options options)
+    public static int Run(Options options, DataPaths data)
     {
-        var runner = new WindowRunner(options);
+        var runner = new WindowRunner(options, data);
         runner._window.Run();
         return runner._exitCode;
     }
@@ -69,7 +72,7 @@ public sealed class WindowRunner
         _scene = new SceneRenderer(_window.GraphicsDevice);
         var text = TextRenderers.Create(_window.GraphicsDevice);
         _ui = new UiRenderer(_window.GraphicsDevice, text, BoldFont());
-        _session = GameSession.Start(_options, host, ui => ui.TextMeasurer = _ui.Measurer);
+        _session = GameSession.Start(_options, _data, host, ui => ui.TextMeasurer = _ui.Measurer);
         if (_session == null)
         {
             _exitCode = Program.BadUsage;
@@ -120,6 +123,7 @@ public sealed class WindowRunner
         _scene!.Draw(_session.Engine);
         var ui = UiSystem.Current;
         if (ui != null) _ui!.Draw(ui.DrawList);
+        if (_session.Engine.Preferences.Notice is { } notice) _ui!.DrawNotice(notice);
     }
 
     private void Focus(bool gained)
@@ -142,7 +146,11 @@ public sealed class WindowRunner
             report.Game["drawCalls"] = drawn.DrawCalls;
             report.Game["triangles"] = drawn.Triangles;
             report.Game["meshesCulled"] = drawn.MeshesCulled;
-            if (_options.ReportFile != null) report.Write(_options.ReportFile);
+            if (_options.ReportFile != null && report.TryWrite(_options.ReportFile) is { } failed)
+            {
+                Log.Info(failed);
+                _exitCode = 1;
+            }
         }
         _window.RequestQuit();
     }

@@ -24,6 +24,7 @@ public sealed class UiRenderer : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly UiTextMeasurer _text;
+    private readonly ITextRenderer _regular;
     private readonly SpriteBatch _batch;
     private readonly BasicEffect _meshEffect;
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -40,6 +41,7 @@ public sealed class UiRenderer : IDisposable
     {
         _device = device;
         _text = new UiTextMeasurer(regular, bold);
+        _regular = regular;
         _batch = new SpriteBatch(device);
         _meshEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _white = new Texture2D(device, 1, 1);
@@ -78,6 +80,19 @@ public sealed class UiRenderer : IDisposable
         Close();
         _device.ScissorRectangle = vp.Bounds;
         if (_frame % EvictAfterFrames == 0) Evict();
+    }
+
+    /// <summary>A small line of text on a dark strip in the bottom-left corner, over everything (the saving notice).</summary>
+    public void DrawNotice(string text)
+    {
+        var vp = _device.Viewport;
+        float size = Math.Max(14f, vp.Height / 40f), pad = size * 0.5f;
+        var extent = _regular.Measure(text, size);
+        var box = new Rectangle((int)pad, (int)(vp.Height - extent.Y - 3 * pad), (int)(extent.X + 2 * pad), (int)(extent.Y + 2 * pad));
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_white, box, new Color(0, 0, 0, 170));
+        _regular.Draw(_batch, text, new XnaVector2(box.X + pad, box.Y + pad), size, new Color(255, 214, 120));
+        _batch.End();
     }
 
     private void Open(UiDrawList list, int clip)

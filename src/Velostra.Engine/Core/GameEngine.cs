@@ -109,11 +109,26 @@ public sealed class GameEngine
     }
 
     /// <summary>
+    /// Raised once as the game closes (window closed, quit, the end of a headless session), before anything is
+    /// destroyed: the last moment the game can save what the player would otherwise lose.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>
     /// Destroys every object at once, so their destroyed hooks run (saving counters, clearing class-wide
     /// instances). The engine is not used again afterwards.
     /// </summary>
     public void Shutdown()
     {
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Logging.Log.Info($"Quitting handler failed: {e}");
+            if (RethrowExceptions) throw;
+        }
         FlushDestroys();
         Scenes.UnloadAll();
         if (_current == this) _current = null;

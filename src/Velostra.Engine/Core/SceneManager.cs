@@ -82,9 +82,13 @@ public sealed class SceneManager
         foreach (var root in Persistent.Roots.ToArray()) _engine.DestroyNow(root);
     }
 
+    // What the scene's behaviours save as they are destroyed lands in the file together.
     private void UnloadActive()
     {
         var roots = Active.Roots.ToArray();
-        foreach (var root in roots) _engine.DestroyNow(root);
+        _engine.Preferences.Batch(() =>
+        {
+            foreach (var root in roots) _engine.DestroyNow(root);
+        });
     }
 }

@@ -3,8 +3,9 @@ using Velostra.Engine.Logging;
 namespace Velostra.Engine.Storage;
 
 /// <summary>
-/// Where the game keeps its saved data. First usable of: the --data-dir argument,
-/// $VELOSTRA_DATA_DIR, the platform default (XDG on Linux, LocalApplicationData elsewhere).
+/// Where the game keeps its saved data: the --data-dir argument, else $VELOSTRA_DATA_DIR, else the platform
+/// default (XDG on Linux, LocalApplicationData elsewhere). A directory the player named that cannot be used is an
+/// error, never a reason to play on another save; only an unusable default falls back to a temporary one.
 /// </summary>
 public sealed class DataPaths
 {
@@ -26,20 +27,29 @@ public sealed class DataPaths
 
     public string PreferencesFile => Path.Combine(DataDirectory, PreferencesFileName);
 
-    /// <summary>Picks and creates the data directory. <paramref name="commandLineDir"/> is the --data-dir value, if any.</summary>
-    public static DataPaths Resolve(string? commandLineDir) => Resolve(commandLineDir, Environment.GetEnvironmentVariable);
+    /// <summary>
+    /// Picks and creates the data directory. <paramref name="commandLineDir"/> is the --data-dir value, if any.
+    /// Null, with <paramref name="error"/> saying why, when the directory the player named cannot be used.
+    /// </summary>
+    public static DataPaths? Resolve(string? commandLineDir, out string? error) =>
+        Resolve(commandLineDir, Environment.GetEnvironmentVariable, out error);
 
-    internal static DataPaths Resolve(string? commandLineDir, Func<string, string?> environment)
+    internal static DataPaths? Resolve(string? commandLineDir, Func<string, string?> environment, out string? error)
     {
-        foreach (var (dir, source) in Candidates(commandLineDir, environment))
+        var (dir, source) = Choice(commandLineDir, environment);
+        string? full = TryCreate(dir, out error);
+        if (full != null)
         {
-            string? full = TryCreate(dir, source);
-            if (full != null)
-            {
-                Log.Info($"Data directory: {full} (from {source})");
-                return new DataPaths(full, source);
-            }
+            Log.Info($"Data directory: {full} (from {source})");
+            return new DataPaths(full, source);
         }
+        if (source != "default")
+        {
+            error = $"the data directory '{dir}' (from {source}) cannot be used: {error}";
+            return null;
+        }
+        Log.Info($"Default data directory '{dir}' cannot be used ({error})");
+        error = null;
         string temp = Path.Combine(Path.GetTempPath(), FolderName);
         Log.Info($"No usable data directory; using {temp} for this session");
         Directory.CreateDirectory(temp);
@@ -60,18 +70,20 @@ public sealed class DataPaths
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
-    private static IEnumerable<(string Dir, string Source)> Candidates(string? commandLineDir, Func<string, string?> environment)
+    private static (string Dir, string Source) Choice(string? commandLineDir, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(commandLineDir))
-            yield return (commandLineDir, "--data-dir");
+            return (commandLineDir, "--data-dir");
         string? fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
-            yield return (fromEnvironment, EnvironmentVariable);
-        yield return (DefaultDirectory(environment), "default");
+            return (fromEnvironment, EnvironmentVariable);
+        return (DefaultDirectory(environment), "default");
     }
 
-    private static string? TryCreate(string dir, string source)
+    // Only that the directory is there: one that cannot be written still holds a save to be shown read-only.
+    private static string? TryCreate(string dir, out string? error)
     {
+        error = null;
         try
         {
             string full = Path.GetFullPath(dir);
@@ -80,7 +92,7 @@ public sealed class DataPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Info($"Data directory '{dir}' (from {source}) cannot be used ({e.Message}); trying the next choice");
+            error = e.Message;
             return null;
         }
     }

@@ -17,6 +17,7 @@ public static class SceneCatalog
         engine.Scenes.Register(Scenes.Menu, Menu.MenuScene.Build);
         engine.Scenes.Register(Scenes.Demo, Demo.DemoScene.Build);
         engine.Scenes.Register(Scenes.Showcase, Showcase.ShowcaseScene.Build);
+        engine.Quitting += RunEnd.PayInOnQuit;
     }
 
     /// <summary>The window lost or regained focus.</summary>

@@ -21,7 +21,7 @@ public sealed partial class PauseMenu
         rewardCounter = 0f;
         coinsCurrent += reward;
         if (Run != null) Run.currCoins += reward;
-        Missions?.NextRank();
+        RankUpWithReward();
         ResumeButtonObj?.SetActive(true);
         ExitButtonObj?.SetActive(true);
         ShareButtonObj?.SetActive(true);
@@ -56,16 +56,16 @@ public sealed partial class PauseMenu
     private void PlayAgain()
     {
         _leaving = true;
-        var run = Run;
-        Prefs.CoinsTotal.Add((int)(run?.currCoins ?? 0f));
-        KeepBestScore();
+        Prefs.Batch(() =>
+        {
+            PayRunIn();
+            Prefs.ReviewForAd.Set(0);
+        });
         currTimeScale = 1f;
         Owner.SetActive(false);
         LoadingPanel?.SetActive(true);
         TimeScale.Set(1f);
-        Prefs.RevivesTotal.Set((int)(run?.currRevives ?? Prefs.RevivesTotal.Get()));
         GameEngine.Current.Scenes.Load(ReloadName());
-        Prefs.ReviewForAd.Set(0);
         RunEnd.Finished();
     }
 
@@ -73,16 +73,37 @@ public sealed partial class PauseMenu
     {
         if (_leaving) return;
         _leaving = true;
-        KeepBestScore();
+        Prefs.Batch(() =>
+        {
+            if (nextRank) ApplyPendingRankUp();
+            PayRunIn();
+        });
         currTimeScale = 1f;
-        if (nextRank) ApplyPendingRankUp();
-        var run = Run;
-        Prefs.CoinsTotal.Add((int)(run?.currCoins ?? 0f));
         Owner.SetActive(false);
         LoadingPanel?.SetActive(true);
         TimeScale.Set(1f);
-        Prefs.RevivesTotal.Set((int)(run?.currRevives ?? Prefs.RevivesTotal.Get()));
         GameEngine.Current.Scenes.Load(Scenes.Menu);
+        RunEnd.Finished();
+    }
+
+    /// <summary>
+    /// The game closes while this finished run waits on the results: it is paid in as the menu button would,
+    /// pending rank-up included. <paramref name="shown"/> is false while the score count still runs before it.
+    /// </summary>
+    public void PayInOnQuit(bool shown)
+    {
+        if (_leaving || !IsDead) return;
+        _leaving = true;
+        Prefs.Batch(() =>
+        {
+            if (!shown) nextRank = Missions?.CheckMissions() ?? false;
+            if (nextRank)
+            {
+                reward = Missions?.GetReward() ?? 0;
+                ApplyPendingRankUp();
+            }
+            PayRunIn();
+        });
         RunEnd.Finished();
     }
 
@@ -91,6 +112,33 @@ public sealed partial class PauseMenu
         nextRank = false;
         if (Run != null) Run.currCoins += reward;
         Missions?.NextRank();
+    }
+
+    /// <summary>
+    /// The rank-up of the results window: the next rank, its missions and its reward are saved together. The
+    /// reward also counts in the run's coins on screen, so leaving pays in only the rest.
+    /// </summary>
+    private void RankUpWithReward()
+    {
+        Prefs.Batch(() =>
+        {
+            Missions?.NextRank();
+            Prefs.CoinsTotal.Add(reward);
+            _rewardPaid += reward;
+        });
+    }
+
+    private int _rewardPaid;
+
+    /// <summary>Everything leaving the run saves, in the caller's batch: best score, coins, tokens, statistics, rental.</summary>
+    private void PayRunIn()
+    {
+        var run = Run;
+        KeepBestScore();
+        Prefs.CoinsTotal.Add((int)(run?.currCoins ?? 0f) - _rewardPaid);
+        Prefs.RevivesTotal.Set((int)(run?.currRevives ?? Prefs.RevivesTotal.Get()));
+        run?.SaveLifetimeStats();
+        PlayerInit.instance?.EndRental();
     }
 
     private static void KeepBestScore()

@@ -50,6 +50,16 @@ public sealed partial class PauseMenu : Behaviour
     private static bool IsDead => Stats.IsPlayerDead;
     private static MissionManager? Missions => MissionManager.instance;
 
+    /// <summary>The gameplay scene's window, once it has been shown.</summary>
+    public static PauseMenu? instance;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnShow()
     {
         mainPanel = Owner.GetBehaviour<Panel>();

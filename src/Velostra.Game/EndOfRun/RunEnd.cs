@@ -12,6 +12,21 @@ public static class RunEnd
     /// <summary>Revive tokens paid in this process.</summary>
     public static int TokensSpent;
 
+    /// <summary>
+    /// The game closes: a finished run still on its score count or results is paid in as leaving to the menu
+    /// would, so a player who just closes the game loses nothing.
+    /// </summary>
+    public static void PayInOnQuit()
+    {
+        var results = PauseMenu.instance;
+        if (results != null && results.Owner.ActiveInHierarchy)
+        {
+            results.PayInOnQuit(shown: true);
+            return;
+        }
+        ScoreCount.OnScreen?.NextWindow?.GetBehaviour<PauseMenu>()?.PayInOnQuit(shown: false);
+    }
+
     /// <summary>The application lost or regained focus: the revive countdown stops meanwhile.</summary>
     public static void FocusChanged(bool gained) => RevivePopup.instance?.OnApplicationFocus(gained);
 

@@ -21,8 +21,21 @@ public sealed class ScoreCount : Behaviour
     public int scoreTotal, scoreCurrent;
     public float scoreCounter;
 
+    /// <summary>The count while it is on screen: the run is over and its results (<see cref="NextWindow"/>) come next.</summary>
+    public static ScoreCount? OnScreen { get; private set; }
+
+    protected override void OnHide() => Leave();
+
+    protected override void OnDestroy() => Leave();
+
+    private void Leave()
+    {
+        if (OnScreen == this) OnScreen = null;
+    }
+
     protected override void OnShow()
     {
+        OnScreen = this;
         mainPanel = Owner.GetBehaviour<Panel>();
         if (mainPanel != null) mainPanel.Alpha = 0f;
         deltaTime = Time.RealTime;

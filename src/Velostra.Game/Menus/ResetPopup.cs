@@ -16,8 +16,10 @@ public sealed class ResetPopup : Behaviour
         Owner.SendMessageUpwards(Messages.StartTutorial);
     }
 
-    /// <summary>Writes the fresh-career values, in the order the game always has.</summary>
-    public static void ResetProgress(int carCount)
+    /// <summary>Writes the fresh-career values, in the order the game always has, and saves them together.</summary>
+    public static void ResetProgress(int carCount) => Prefs.Batch(() => WriteFreshCareer(carCount));
+
+    private static void WriteFreshCareer(int carCount)
     {
         Prefs.AdsTime.Delete();
         Prefs.CurrCar.Set(0);

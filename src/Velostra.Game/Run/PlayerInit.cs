@@ -109,9 +109,13 @@ public sealed class PlayerInit : Behaviour
     /// re-arms here (the scene's builder subscribes it).</summary>
     public event Action? Revived;
 
-    /// <summary>A rented car goes back once its runs are used up.</summary>
-    private void EndRental()
+    private bool _rentalCounted;
+
+    /// <summary>A rented car goes back once its runs are used up. Counted once per run: when it is left, or else when the scene ends.</summary>
+    public void EndRental()
     {
+        if (_rentalCounted) return;
+        _rentalCounted = true;
         if (carID == Prefs.RentedCar.Get())
             Prefs.RentedCarTime.Set(Prefs.RentedCarTime.Get() - 1);
         if (Prefs.RentedCarTime.Get() != 0) return;

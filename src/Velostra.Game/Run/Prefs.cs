@@ -5,6 +5,13 @@ namespace Velostra.Game.Run;
 /// </summary>
 public static class Prefs
 {
+    /// <summary>
+    /// Keys that change together: everything <paramref name="write"/> sets reaches the saved file in one commit,
+    /// or none of it does (a batch inside a batch joins the outer one). Use it wherever several keys belong
+    /// together, e.g. a purchase: <c>Prefs.Batch(() => { Prefs.CoinsTotal.Add(-price); Prefs.IsCarUnlocked[car].Set(1); });</c>
+    /// </summary>
+    public static void Batch(Action write) => Velostra.Engine.Core.GameEngine.Current.Preferences.Batch(write);
+
     // Career and economy
     public static readonly IntPref CoinsTotal = new("coinsTotal", 0);
     public static readonly IntPref ScoreTotal = new("scoreTotal", 0);

@@ -73,13 +73,26 @@ public sealed partial class Stats : Behaviour
 
     protected override void OnDestroy()
     {
-        Prefs.StatsSurviveTime.Add((int)surviveTimeCounter);
-        Prefs.StatsTotalLeftLane.Add((int)totalLeftLaneCounter);
-        Prefs.StatsTakedowns.Add(takedownCounter);
-        Prefs.StatsNearMisses.Add(nearMissCounter);
-        Prefs.StatsCoins.Add(coinsCounter);
-        Prefs.StatsBarrelsHit.Add(barrelsHitCounter);
+        SaveLifetimeStats();
         if (instance == this) instance = null;
+    }
+
+    private bool _lifetimeSaved;
+
+    /// <summary>Adds the run's counters to the lifetime statistics, once: when the run is left, or else when the scene ends.</summary>
+    public void SaveLifetimeStats()
+    {
+        if (_lifetimeSaved) return;
+        _lifetimeSaved = true;
+        Prefs.Batch(() =>
+        {
+            Prefs.StatsSurviveTime.Add((int)surviveTimeCounter);
+            Prefs.StatsTotalLeftLane.Add((int)totalLeftLaneCounter);
+            Prefs.StatsTakedowns.Add(takedownCounter);
+            Prefs.StatsNearMisses.Add(nearMissCounter);
+            Prefs.StatsCoins.Add(coinsCounter);
+            Prefs.StatsBarrelsHit.Add(barrelsHitCounter);
+        });
     }
 
     public void AddScore(float score, ScoreEvent scoreEvent)

@@ -23,7 +23,7 @@ public sealed class DataPathsTests : IDisposable
             return; // the XDG rows describe Linux
         var environment = Environment(env, xdg);
 
-        var paths = DataPaths.Resolve(cmd == null || cmd.Trim().Length == 0 ? cmd : _dir.Combine(cmd), environment);
+        var paths = DataPaths.Resolve(cmd == null || cmd.Trim().Length == 0 ? cmd : _dir.Combine(cmd), environment, out _)!;
 
         Assert.Equal(_dir.Combine(expected.Split('/')), paths.DataDirectory);
         Assert.Equal(source, paths.Source);
@@ -40,18 +40,45 @@ public sealed class DataPathsTests : IDisposable
         Assert.Equal(_dir.Combine("home", ".local", "share", "velostra"), DataPaths.DefaultDirectory(k => environment.GetValueOrDefault(k)));
     }
 
-    [Fact]
-    public void An_unusable_directory_is_logged_and_the_next_choice_is_taken()
+    public enum Unusable
+    {
+        AFile,
+        UnderAFile,
+        AbsurdlyLong,
+        UnderProc,
+    }
+
+    /// <summary>A directory the player named that cannot be used is an error: the game never plays on another save.</summary>
+    [Theory]
+    [InlineData(Unusable.AFile, true)]
+    [InlineData(Unusable.UnderAFile, true)]
+    [InlineData(Unusable.AbsurdlyLong, true)]
+    [InlineData(Unusable.UnderProc, true)]
+    [InlineData(Unusable.AFile, false)]
+    [InlineData(Unusable.UnderAFile, false)]
+    public void A_named_directory_that_cannot_be_used_is_refused_not_replaced(Unusable kind, bool onCommandLine)
     {
         string blocker = _dir.Combine("a-file");
         File.WriteAllText(blocker, "x");
-        string unusable = Path.Combine(blocker, "data");
+        string unusable = kind switch
+        {
+            Unusable.AFile => blocker,
+            Unusable.UnderAFile => Path.Combine(blocker, "data"),
+            Unusable.AbsurdlyLong => _dir.Combine(string.Join('/', Enumerable.Repeat(new string('d', 250), 40))),
+            _ => "/proc/velostra-data",
+        };
+        var environment = Environment(onCommandLine ? "env" : null, "xdg");
+        Func<string, string?> withVariable = onCommandLine
+            ? environment
+            : name => name == DataPaths.EnvironmentVariable ? unusable : environment(name);
 
-        using var log = Log.Capture();
-        var paths = DataPaths.Resolve(unusable, Environment("env", "xdg"));
+        var paths = DataPaths.Resolve(onCommandLine ? unusable : null, withVariable, out string? error);
 
-        Assert.Equal(_dir.Combine("env"), paths.DataDirectory);
-        Assert.Contains(log.Lines, l => l.Contains(unusable, StringComparison.Ordinal) && l.Contains("cannot be used", StringComparison.Ordinal));
+        Assert.Null(paths);
+        Assert.Contains(onCommandLine ? "--data-dir" : DataPaths.EnvironmentVariable, error);
+        Assert.Contains("cannot be used", error);
+        Assert.False(Directory.Exists(_dir.Combine("env")), "fell back to the variable's directory");
+        Assert.False(Directory.Exists(_dir.Combine("xdg")), "fell back to the default directory");
     }
 
     private Func<string, string?> Environment(string? env, string? xdg)

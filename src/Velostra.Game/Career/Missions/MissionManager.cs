@@ -102,12 +102,15 @@ public sealed partial class MissionManager : Behaviour
         int rank = Rank;
         var old = (int[])currentMissions.Clone();
         var next = DrawNew(old, GameRandom.Shared);
-        for (int i = 0; i < Slots; i++)
+        Prefs.Batch(() =>
         {
-            Prefs.CurrentMission[i].Set(next[i]);
-            Prefs.IsMissionCompleted[i].Set(0);
-        }
-        Prefs.RankTotal.Set(rank + 1);
+            for (int i = 0; i < Slots; i++)
+            {
+                Prefs.CurrentMission[i].Set(next[i]);
+                Prefs.IsMissionCompleted[i].Set(0);
+            }
+            Prefs.RankTotal.Set(rank + 1);
+        });
         RunEnd.RankUps++;
         UpdateInfo();
         if (missionCompleteSound != null) missionCompleteSound.Play();
