@@ -89,7 +89,72 @@ public class ExitTests : RunEndFixture
         Assert.True(Results.NextRankPopup!.ActiveSelf);
         Assert.Equal("2", Results.rewardPopupRank!.Text);
         Assert.All(Results.newLabels, l => Assert.Equal("NEW!", l.Text));
-        Assert.Equal(Balance, Prefs.CoinsTotal.Get());
+        // The reward is saved with the new rank; the window still counts it in with the run's coins.
+        Assert.Equal(Balance + RankOneReward, Prefs.CoinsTotal.Get());
+        Assert.Equal(Balance, Results.coinsTotal);
+        Assert.Equal(RunCoins + RankOneReward, Results.coinsCurrent);
+    }
+
+    public enum WaitingOn
+    {
+        Results,
+        ResultsBeforeRankUp,
+        ResultsAfterRankUp,
+        ScoreCountWithMissionsDone,
+        ReviveOffer,
+        Pause,
+    }
+
+    /// <summary>Closing the game on a finished run's results pays the run in as the menu button would; a run still going pays nothing.</summary>
+    [Theory]
+    [InlineData(WaitingOn.Results, true, false)]
+    [InlineData(WaitingOn.ResultsBeforeRankUp, true, true)]
+    [InlineData(WaitingOn.ResultsAfterRankUp, true, true)]
+    [InlineData(WaitingOn.ScoreCountWithMissionsDone, true, true)]
+    [InlineData(WaitingOn.ReviveOffer, false, false)]
+    [InlineData(WaitingOn.Pause, false, false)]
+    public void Closing_the_game_pays_a_finished_run_in_as_the_menu_would(WaitingOn where, bool paid, bool rankedUp)
+    {
+        Prefs.CoinsTotal.Set(Balance);
+        Prefs.ScoreTotal.Set(1000);
+        if (rankedUp) AllMissionsDone();
+        Die(score: RunScore, coins: RunCoins, tokens: 2f);
+        Run.nearMissCounter = 4;
+        switch (where)
+        {
+            case WaitingOn.Results or WaitingOn.ResultsBeforeRankUp:
+                Hooks.PauseWindow!.SetActive(true);
+                RealSeconds(1f);
+                break;
+            case WaitingOn.ResultsAfterRankUp:
+                Hooks.PauseWindow!.SetActive(true);
+                RealSeconds(2.7f);
+                break;
+            case WaitingOn.ScoreCountWithMissionsDone:
+                Windows.Score.Owner.SetActive(true);
+                RealSeconds(0.5f);
+                break;
+            case WaitingOn.ReviveOffer:
+                Hooks.ShowReviveOffer();
+                RealSeconds(1f);
+                break;
+            case WaitingOn.Pause:
+                Run.isDead = false;
+                Hooks.ShowPause();
+                break;
+        }
+        var store = Engine.Preferences;
+        Engine.Quitting += Hooks.PayInOnQuit;
+
+        Engine.Shutdown();
+
+        int reward = rankedUp ? RankOneReward : 0;
+        Assert.Equal(paid ? Balance + RunCoins + reward : Balance, store.GetInt(Prefs.CoinsTotal.Name));
+        Assert.Equal(paid ? RunScore : 1000, store.GetInt(Prefs.ScoreTotal.Name));
+        Assert.Equal(rankedUp ? 2 : 1, store.GetInt(Prefs.RankTotal.Name, 1));
+        if (paid) Assert.Equal(2, store.GetInt(Prefs.RevivesTotal.Name));
+        Assert.Equal(4, store.GetInt(Prefs.StatsNearMisses.Name)); // once, whichever way the run ends
+        Assert.Equal(paid ? 1 : 0, Hooks.RunsFinished);
     }
 
     [Fact]
