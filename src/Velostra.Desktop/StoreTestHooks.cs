@@ -18,7 +18,7 @@ public static class StoreTestHooks
     {
         string? value = Environment.GetEnvironmentVariable(KillAtWriteVariable);
         if (string.IsNullOrEmpty(value) || !int.TryParse(value, out int killAt) || killAt < 0) return;
-        PrefsDatabase.BeforeStatement = () =>
+        PreferenceStore.BeforeFileStatement = () =>
         {
             if (Interlocked.Increment(ref _statements) == killAt) Process.GetCurrentProcess().Kill();
         };

@@ -4,6 +4,7 @@ using System.Text;
 using Velostra.Desktop;
 using Velostra.Engine.Logging;
 using Velostra.Engine.Storage;
+using Velostra.Game.Run;
 
 namespace Velostra.CrashSweep;
 
@@ -35,12 +36,12 @@ public readonly record struct PointResult(int Point, Outcome Outcome, string Det
 public sealed class CrashSweep
 {
     /// <summary>The keys a rank-up and a pay-in change; the run's own single writes (tokens, charges) are left out.</summary>
-    public static readonly string[] CareerKeys =
+    public static readonly IntPref[] CareerKeys =
     [
-        "rankTotal", "currentMission0", "currentMission1", "currentMission2",
-        "isMissionCompleted0", "isMissionCompleted1", "isMissionCompleted2", "coinsTotal", "scoreTotal",
-        "statsSurviveTimeCounter", "statsTotalLeftLaneCounter", "statsTakedownCounter", "statsNearMissCounter",
-        "statsCoinsCounter", "statsBarrelsHitCounter",
+        Prefs.RankTotal, Prefs.CurrentMission[0], Prefs.CurrentMission[1], Prefs.CurrentMission[2],
+        Prefs.IsMissionCompleted[0], Prefs.IsMissionCompleted[1], Prefs.IsMissionCompleted[2], Prefs.CoinsTotal,
+        Prefs.ScoreTotal, Prefs.StatsSurviveTime, Prefs.StatsTotalLeftLane, Prefs.StatsTakedowns,
+        Prefs.StatsNearMisses, Prefs.StatsCoins, Prefs.StatsBarrelsHit,
     ];
 
     /// <summary>The reward of the rank-up from rank 1: (60 × 1 + 100) × 2.</summary>
@@ -66,11 +67,11 @@ public sealed class CrashSweep
         _left = Read(dir);
         _before = Read(Prepare("before"));
         _rankedUp = new Dictionary<string, int>(_before);
-        foreach (string key in new[] { "rankTotal", "currentMission0", "currentMission1", "currentMission2" })
-            _rankedUp[key] = _left[key];
-        for (int i = 0; i < 3; i++) _rankedUp["isMissionCompleted" + i] = 0;
-        _rankedUp["coinsTotal"] = RankOneReward;
-        if (_left["rankTotal"] != 2) throw new InvalidOperationException("the reference run did not rank up");
+        foreach (var key in new[] { Prefs.RankTotal, Prefs.CurrentMission[0], Prefs.CurrentMission[1], Prefs.CurrentMission[2] })
+            _rankedUp[key.Name] = _left[key.Name];
+        for (int i = 0; i < 3; i++) _rankedUp[Prefs.IsMissionCompleted[i].Name] = 0;
+        _rankedUp[Prefs.CoinsTotal.Name] = RankOneReward;
+        if (_left[Prefs.RankTotal.Name] != 2) throw new InvalidOperationException("the reference run did not rank up");
     }
 
     /// <summary>Kills a game at each point (1 = before its first statement), a few at a time.</summary>
@@ -101,10 +102,10 @@ public sealed class CrashSweep
     }
 
     private static bool Same(Dictionary<string, int> a, Dictionary<string, int> b) =>
-        CareerKeys.All(k => a[k] == b[k]);
+        CareerKeys.All(k => a[k.Name] == b[k.Name]);
 
     private string Describe(Dictionary<string, int> state) =>
-        string.Join(", ", CareerKeys.Where(k => state[k] != _before![k] || state[k] != _left![k]).Select(k => $"{k}={state[k]}"));
+        string.Join(", ", CareerKeys.Select(k => $"{k.Name}={state[k.Name]}"));
 
     private string Prepare(string name)
     {
@@ -115,8 +116,8 @@ public sealed class CrashSweep
         using var store = PreferenceStore.Open(Path.Combine(dir, DataPaths.PreferencesFileName));
         store.Batch(() =>
         {
-            store.SetInt("tutorial", 1);
-            for (int i = 0; i < 3; i++) store.SetInt("isMissionCompleted" + i, 1);
+            store.SetInt(Prefs.Tutorial.Name, 1);
+            for (int i = 0; i < 3; i++) store.SetInt(Prefs.IsMissionCompleted[i].Name, 1);
         });
         return dir;
     }
@@ -125,8 +126,7 @@ public sealed class CrashSweep
     {
         Log.SetSinks();
         using var store = PreferenceStore.Open(Path.Combine(dir, DataPaths.PreferencesFileName));
-        var defaults = new Dictionary<string, int> { ["rankTotal"] = 1, ["currentMission1"] = 1, ["currentMission2"] = 2 };
-        return CareerKeys.ToDictionary(k => k, k => store.GetInt(k, defaults.GetValueOrDefault(k)));
+        return CareerKeys.ToDictionary(k => k.Name, k => store.GetInt(k.Name, k.Default));
     }
 
     private static (int Code, string Stderr) RunGame(string dataDir, int killAt)

@@ -15,6 +15,17 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>What the player is shown while the store is not saving.</summary>
     public const string NotSavingNotice = "Progress is not being saved";
 
+    /// <summary>
+    /// For crash tests only: called (on the writer thread) before every statement a commit sends to the file: its
+    /// begin, each write, its commit. A test stops the process here to prove a killed game leaves the file as it was
+    /// before the commit or after it.
+    /// </summary>
+    public static Action? BeforeFileStatement
+    {
+        get => PrefsDatabase.BeforeStatement;
+        set => PrefsDatabase.BeforeStatement = value;
+    }
+
     /// <summary>How long a write holds the main thread before the writer goes on alone.</summary>
     internal static TimeSpan MainThreadWait = TimeSpan.FromMilliseconds(250);
 

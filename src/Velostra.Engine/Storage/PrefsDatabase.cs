@@ -53,10 +53,7 @@ internal sealed class PrefsDatabase : IDisposable
         _commit = Plain("COMMIT");
     }
 
-    /// <summary>
-    /// Called before every statement of a commit (begin, each write, commit). The crash tests stop the process
-    /// here to prove a killed game leaves the file as it was before the commit or after it.
-    /// </summary>
+    /// <summary>Set through <see cref="PreferenceStore.BeforeFileStatement"/>.</summary>
     internal static Action? BeforeStatement;
 
     /// <summary>Failures a test makes the commits meet.</summary>

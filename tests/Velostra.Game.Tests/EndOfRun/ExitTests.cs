@@ -123,11 +123,11 @@ public class ExitTests : RunEndFixture
         switch (where)
         {
             case WaitingOn.Results or WaitingOn.ResultsBeforeRankUp:
-                Hooks.PauseWindow!.SetActive(true);
+                RunEnd.PauseWindow!.SetActive(true);
                 RealSeconds(1f);
                 break;
             case WaitingOn.ResultsAfterRankUp:
-                Hooks.PauseWindow!.SetActive(true);
+                RunEnd.PauseWindow!.SetActive(true);
                 RealSeconds(2.7f);
                 break;
             case WaitingOn.ScoreCountWithMissionsDone:
@@ -135,16 +135,16 @@ public class ExitTests : RunEndFixture
                 RealSeconds(0.5f);
                 break;
             case WaitingOn.ReviveOffer:
-                Hooks.ShowReviveOffer();
+                RunEnd.ShowReviveOffer();
                 RealSeconds(1f);
                 break;
             case WaitingOn.Pause:
                 Run.isDead = false;
-                Hooks.ShowPause();
+                RunEnd.ShowPause();
                 break;
         }
         var store = Engine.Preferences;
-        Engine.Quitting += Hooks.PayInOnQuit;
+        Engine.Quitting += RunEnd.PayInOnQuit;
 
         Engine.Shutdown();
 
@@ -154,7 +154,7 @@ public class ExitTests : RunEndFixture
         Assert.Equal(rankedUp ? 2 : 1, store.GetInt(Prefs.RankTotal.Name, 1));
         if (paid) Assert.Equal(2, store.GetInt(Prefs.RevivesTotal.Name));
         Assert.Equal(4, store.GetInt(Prefs.StatsNearMisses.Name)); // once, whichever way the run ends
-        Assert.Equal(paid ? 1 : 0, Hooks.RunsFinished);
+        Assert.Equal(paid ? 1 : 0, RunEnd.RunsFinished);
     }
 
     [Fact]
