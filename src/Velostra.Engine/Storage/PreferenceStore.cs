@@ -27,7 +27,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>How long a write holds the main thread before the writer goes on alone.</summary>
-    internal static TimeSpan MainThreadWait = TimeSpan.FromMilliseconds(250);
+    internal static TimeSpan MainThreadWait = TimeSpan.FromMilliseconds(100);
 
     /// <summary>How long the writer keeps trying a file another program has locked.</summary>
     internal static TimeSpan LockPatience = TimeSpan.FromSeconds(3);
@@ -174,9 +174,6 @@ public sealed class PreferenceStore : IDisposable
         }
         CommitUnlessBatched();
     }
-
-    /// <summary>True inside <see cref="Batch"/>.</summary>
-    public bool InBatch => _batchDepth > 0;
 
     public void Dispose()
     {
