@@ -138,7 +138,7 @@ public sealed class CrashSweep
             UseShellExecute = false,
         };
         start.ArgumentList.Add(typeof(Velostra.Desktop.Program).Assembly.Location);
-        foreach (string arg in new[] { "--headless", "--scene", "2", "--autopilot", "--runs", "1", "--seed", "1", "--data-dir", dataDir })
+        foreach (string arg in new[] { "--headless", "--scene", Scenes.Gameplay, "--autopilot", "--runs", "1", "--seed", "1", "--data-dir", dataDir })
             start.ArgumentList.Add(arg);
         start.Environment[StoreTestHooks.KillAtWriteVariable] = killAt.ToString(CultureInfo.InvariantCulture);
         using var child = Process.Start(start)!;

@@ -123,11 +123,11 @@ public class ExitTests : RunEndFixture
         switch (where)
         {
             case WaitingOn.Results or WaitingOn.ResultsBeforeRankUp:
-                RunEnd.PauseWindow!.SetActive(true);
+                ShowPause();
                 RealSeconds(1f);
                 break;
             case WaitingOn.ResultsAfterRankUp:
-                RunEnd.PauseWindow!.SetActive(true);
+                ShowPause();
                 RealSeconds(2.7f);
                 break;
             case WaitingOn.ScoreCountWithMissionsDone:
@@ -135,12 +135,12 @@ public class ExitTests : RunEndFixture
                 RealSeconds(0.5f);
                 break;
             case WaitingOn.ReviveOffer:
-                RunEnd.ShowReviveOffer();
+                ShowReviveOffer();
                 RealSeconds(1f);
                 break;
             case WaitingOn.Pause:
                 Run.isDead = false;
-                RunEnd.ShowPause();
+                ShowPause();
                 break;
         }
         var store = Engine.Preferences;
