@@ -42,12 +42,12 @@ internal sealed class CameraView
     public void Setup(Camera camera, float aspect)
     {
         var owner = camera.Owner;
-        var rotation = owner.Rotation;
-        Position = owner.Position;
+        var rotation = owner.DrawnRotation;
+        Position = owner.DrawnPosition;
         Forward = SN.Vector3.Transform(SN.Vector3.UnitZ, rotation);
         Right = SN.Vector3.Transform(SN.Vector3.UnitX, rotation);
         Up = SN.Vector3.Transform(SN.Vector3.UnitY, rotation);
-        ViewLeftHanded = camera.ViewMatrix;
+        ViewLeftHanded = camera.DrawnViewMatrix;
         View = Xna.M(ViewLeftHanded * Mirror);
         float near = MathF.Max(camera.Near, 0.01f), far = MathF.Max(camera.Far, near + 0.01f);
         Projection = Matrix.CreatePerspectiveFieldOfView(

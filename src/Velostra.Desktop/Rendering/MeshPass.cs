@@ -49,7 +49,7 @@ internal sealed class MeshPass : IDisposable
         foreach (var r in renderers)
         {
             if (!r.Visible || r.Mesh == null || r.Material == null || r.Mesh.TriangleCount == 0) continue;
-            r.GetWorldBounds(out var center, out float radius);
+            r.GetDrawnBounds(out var center, out float radius);
             if (!view.Frustum.Intersects(center, radius))
             {
                 Culled++;
@@ -151,7 +151,7 @@ internal sealed class MeshPass : IDisposable
         if (gpu.PrimitiveCount == 0 || gpu.Vertices == null) return;
         var m = r.Material!;
         ApplyMaterial(m);
-        _effect.World = Xna.M(r.Owner.WorldMatrix);
+        _effect.World = Xna.M(r.Owner.DrawnMatrix);
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.SetVertexBuffer(gpu.Vertices);
         _device.Indices = gpu.Indices;

@@ -57,7 +57,7 @@ internal sealed class ParticlePass : IDisposable
         {
             if (fx.Count == 0) continue;
             if (_n == _keys.Length) Grow();
-            _keys[_n] = -view.Depth(fx.Owner.Position);
+            _keys[_n] = -view.Depth(fx.Owner.DrawnPosition);
             _effects[_n++] = fx;
         }
         _keys.AsSpan(0, _n).Sort(_effects.AsSpan(0, _n));
@@ -84,7 +84,7 @@ internal sealed class ParticlePass : IDisposable
             float half = fx.SizeAt(p) * 0.5f;
             SN.Vector3 across, along;
             if (!stretch || !Stretched(fx, p, view, half, out across, out along)) Facing(p, view, half, out across, out along);
-            var c = Xna.V(fx.WorldPosition(p));
+            var c = Xna.V(fx.DrawnPosition(p));
             var x = Xna.V(across);
             var y = Xna.V(along);
             _stream.Add(c - x - y, c - x + y, c + x + y, c + x - y, color, color, color, color, Uv01, Uv00, Uv10, Uv11);
@@ -109,7 +109,7 @@ internal sealed class ParticlePass : IDisposable
     private static bool Stretched(ParticleEffect fx, in Particle p, CameraView view, float half,
         out SN.Vector3 across, out SN.Vector3 along)
     {
-        var v = fx.WorldVelocity(p);
+        var v = fx.DrawnVelocity(p);
         v -= view.Forward * SN.Vector3.Dot(v, view.Forward);
         float speed = v.Length();
         if (speed < 1e-4f)

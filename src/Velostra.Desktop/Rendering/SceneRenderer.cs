@@ -88,6 +88,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var lighting = engine.Scenes.Active.Lighting;
         _device.Clear(Xna.ToColor(lighting.Background.WithAlpha(1f)));
+        engine.Motion.PrepareDrawing();
         var camera = engine.Rendering.MainCamera;
         var stats = new RenderStats();
         if (camera != null) DrawFrom(engine.Rendering, camera, lighting, ref stats);

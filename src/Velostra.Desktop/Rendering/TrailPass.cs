@@ -72,7 +72,7 @@ internal sealed class TrailPass : IDisposable
     /// <summary>The camera's position and view direction in the trail's own space.</summary>
     private static void CameraInTrailSpace(TrailRenderer trail, CameraView view, out SN.Vector3 eye, out SN.Vector3 forward)
     {
-        if (!SN.Matrix4x4.Invert(trail.Owner.WorldMatrix, out var toLocal))
+        if (!SN.Matrix4x4.Invert(trail.Owner.DrawnMatrix, out var toLocal))
         {
             eye = view.Position;
             forward = SN.Vector3.Zero; // nothing counts as behind
@@ -104,7 +104,7 @@ internal sealed class TrailPass : IDisposable
         if (count == 0) return;
         var tex = _cache.Get(trail.ResolvedTexture);
         _effect.Texture = tex.Texture;
-        _effect.World = Xna.M(trail.Owner.WorldMatrix);
+        _effect.World = Xna.M(trail.Owner.DrawnMatrix);
         _device.SamplerStates[0] = tex.Sampler;
         _effect.CurrentTechnique.Passes[0].Apply();
         _stream.Draw(first, count);

@@ -36,6 +36,9 @@ public sealed class Clock
     public long PhysicsStepCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>How far the clock is into the next physics step, 0 to 1: where things are drawn between two steps.</summary>
+    public float StepAlpha => PhysicsStep > 0f ? (float)Math.Clamp(_accumulator / PhysicsStep, 0.0, 1.0) : 0f;
+
     /// <summary>Starts a frame and returns how many physics steps it runs.</summary>
     internal int BeginFrame(float realDelta)
     {

@@ -18,6 +18,7 @@ public sealed class GameEngine
         Host = host ?? HostServices.Null();
         Current = this;
         Clock = new Clock();
+        Motion = new Motion(Clock);
         Dispatch = new DispatchLists(this);
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
@@ -37,6 +38,9 @@ public sealed class GameEngine
 
     public HostServices Host { get; }
     public Clock Clock { get; }
+
+    /// <summary>What moved in the last physics step, and where it is drawn between steps.</summary>
+    public Motion Motion { get; }
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
@@ -100,6 +104,7 @@ public sealed class GameEngine
 
     private void PhysicsStep()
     {
+        Motion.BeginStep();
         Clock.InPhysicsStep = true;
         Dispatch.RunPhysicsStep();
         Physics.Step(Clock.PhysicsStep);

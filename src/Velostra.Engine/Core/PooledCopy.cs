@@ -105,6 +105,8 @@ internal sealed class PooledCopy
         Root.LocalRotation = _rotations[0];
         Root.LocalScale = _scales[0];
         Root.SetActive(_active[0]);
+        // A reused copy appears in its new place; it does not glide there from where it was parked.
+        for (int i = 0; i < _objects.Length; i++) _objects[i].SnapPose();
         return true;
     }
 

@@ -21,6 +21,7 @@ public sealed partial class SceneObject
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
+        NotePlaced();
         if (parent != null) SetParent(parent, false);
         else GameEngine.CurrentOrNull?.Scenes.Active.AddRoot(this);
     }
@@ -28,6 +29,7 @@ public sealed partial class SceneObject
     private SceneObject(string name, bool detached)
     {
         Name = name;
+        NotePlaced();
     }
 
     /// <summary>An object that belongs to no scene until attached (template building).</summary>
@@ -82,6 +84,9 @@ public sealed partial class SceneObject
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
+        NoteMove();
+        var oldParentWorld = _parent?.WorldMatrix ?? Matrix4x4.Identity;
+        var oldParentRotation = _parent?.Rotation ?? Quaternion.Identity;
         _parent?._children.Remove(this);
         RootScene?.RemoveRoot(this);
         _parent = parent;
@@ -94,6 +99,7 @@ public sealed partial class SceneObject
             SetLossyScale(scale);
         }
         MarkDirty();
+        KeepStepStart(oldParentWorld, oldParentRotation);
         RefreshActive();
     }
 

@@ -40,6 +40,10 @@ public sealed class Camera : Behaviour, IRegistryItem
     public Matrix4x4 ViewMatrix =>
         Matrix4x4.CreateTranslation(-Owner.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Owner.Rotation));
 
+    /// <summary>World to camera space from where the camera is drawn this frame (between physics steps).</summary>
+    public Matrix4x4 DrawnViewMatrix =>
+        Matrix4x4.CreateTranslation(-Owner.DrawnPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Owner.DrawnRotation));
+
     public Matrix4x4 ProjectionMatrix(float aspect) =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, Near, Far);
 

@@ -61,9 +61,13 @@ public sealed class MeshRenderer : Behaviour, IRegistryItem
     /// The bounding sphere of the mesh and its far looks in world space (scaled by the object's largest scale): a far
     /// look may reach a little past the near mesh (coarser walls), and must not be culled while it shows.
     /// </summary>
-    public void GetWorldBounds(out Vector3 center, out float radius)
+    public void GetWorldBounds(out Vector3 center, out float radius) => GetBounds(Owner.WorldMatrix, out center, out radius);
+
+    /// <summary>The same sphere where the mesh is drawn this frame (<see cref="SceneObject.DrawnMatrix"/>).</summary>
+    public void GetDrawnBounds(out Vector3 center, out float radius) => GetBounds(Owner.DrawnMatrix, out center, out radius);
+
+    private void GetBounds(in Matrix4x4 world, out Vector3 center, out float radius)
     {
-        ref readonly var world = ref Owner.WorldMatrix;
         if (Mesh == null)
         {
             center = world.Translation;

@@ -175,6 +175,13 @@ public sealed partial class ParticleEffect : Behaviour, IRegistryItem
     public Vector3 WorldVelocity(in Particle p) =>
         Space == SimulationSpace.Local ? Vector3.TransformNormal(p.Velocity, Owner.WorldMatrix) : p.Velocity;
 
+    /// <summary>Where the particle is drawn: a local effect goes with its object's drawn pose.</summary>
+    public Vector3 DrawnPosition(in Particle p) =>
+        Space == SimulationSpace.Local ? Vector3.Transform(p.Position, Owner.DrawnMatrix) : p.Position;
+
+    public Vector3 DrawnVelocity(in Particle p) =>
+        Space == SimulationSpace.Local ? Vector3.TransformNormal(p.Velocity, Owner.DrawnMatrix) : p.Velocity;
+
     // --- lifecycle -------------------------------------------------------------------------------------------
 
     protected internal override void OnCreate()

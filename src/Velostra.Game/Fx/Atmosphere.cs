@@ -158,7 +158,10 @@ public sealed class Atmosphere : Behaviour
     /// <summary>Sky, sun and far ground go wherever the car (or else the camera) is.</summary>
     private void FollowViewer()
     {
-        Vector3 at = PlayerInit.instance?.Owner.Position ?? GameEngine.Current.Rendering.MainCamera?.Owner.Position ?? Vector3.Zero;
+        var viewer = PlayerInit.instance?.Owner ?? GameEngine.Current.Rendering.MainCamera?.Owner;
+        Vector3 at = viewer?.Position ?? Vector3.Zero;
+        // Placed after the steps, from where they left the car: drawn shifted with it, or the sun would shake.
+        _sky.DrawnWith = _ground.DrawnWith = _sun.DrawnWith = viewer;
         var flat = new Vector3(at.X, 0f, at.Z);
         _sky.Position = flat;
         _ground.Position = flat;

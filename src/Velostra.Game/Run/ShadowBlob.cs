@@ -18,6 +18,7 @@ public sealed class ShadowBlob : Behaviour
     {
         target = Owner.Parent;
         Owner.SetParent(null, keepWorldPose: true);
+        Owner.DrawnWith = target;
         scale = Owner.LocalScale;
     }
 
