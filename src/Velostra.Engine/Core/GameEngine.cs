@@ -110,6 +110,8 @@ public sealed class GameEngine
         Physics.Step(Clock.PhysicsStep);
         Clock.InPhysicsStep = false;
         Physics.DeliverEvents();
+        // What a behaviour does as it starts places things; it is not motion to draw.
+        Motion.EndStep();
         Dispatch.RunStarts();
     }
 

@@ -31,8 +31,11 @@ public sealed class Motion
     /// <summary>Serial of the physics step running or last run (0: none yet).</summary>
     internal long Step { get; private set; }
 
-    /// <summary>True while behaviours and bodies move things in a physics step.</summary>
-    internal bool InStep => _clock.InPhysicsStep;
+    /// <summary>
+    /// True through a physics step: its updates, the world step and the events it raises (a segment's trigger
+    /// squares the car to the road as it enters; that is motion too).
+    /// </summary>
+    internal bool InStep { get; private set; }
 
     /// <summary>Which preparation drawn poses belong to; shared by all engines, so an old engine's never count.</summary>
     internal static long DrawSerial => _drawSerial;
@@ -44,7 +47,10 @@ public sealed class Motion
     {
         Step++;
         _moved.Clear();
+        InStep = true;
     }
+
+    internal void EndStep() => InStep = false;
 
     internal void NoteMoved(SceneObject obj) => _moved.Add(obj);
 

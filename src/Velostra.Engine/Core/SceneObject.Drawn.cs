@@ -113,15 +113,22 @@ public sealed partial class SceneObject
         _stepFromRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * worldFromRotation);
     }
 
-    /// <summary>Works out this object's drawn pose under its parent's drawn pose, then its children's.</summary>
-    internal void Draw(Motion motion, float alpha)
+    /// <summary>
+    /// Works out this object's drawn pose under its parent's drawn pose, then its children's. Below an object
+    /// that jumped nothing is blended either: a segment laid far ahead takes its scenery with it.
+    /// </summary>
+    internal void Draw(Motion motion, float alpha, bool jumped = false)
     {
         var position = _localPosition;
         var rotation = _localRotation;
-        if (motion.IsMoving(this) && Motion.IsSmooth(_stepFromPosition, position, _stepFromRotation, rotation))
+        if (!jumped && motion.IsMoving(this))
         {
-            position = Vector3.Lerp(_stepFromPosition, position, alpha);
-            rotation = Quaternion.Slerp(_stepFromRotation, rotation, alpha);
+            if (Motion.IsSmooth(_stepFromPosition, position, _stepFromRotation, rotation))
+            {
+                position = Vector3.Lerp(_stepFromPosition, position, alpha);
+                rotation = Quaternion.Slerp(_stepFromRotation, rotation, alpha);
+            }
+            else jumped = true;
         }
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(rotation) *
                     Matrix4x4.CreateTranslation(position);
@@ -136,7 +143,7 @@ public sealed partial class SceneObject
             _drawnRotation = Quaternion.Normalize(_parent.DrawnRotation * rotation);
         }
         DrawnFor = Motion.DrawSerial;
-        DrawChildren(motion, alpha);
+        DrawChildren(motion, alpha, jumped);
     }
 
     /// <summary>Drawn as it stands, shifted by <paramref name="offset"/>; its children under it.</summary>
@@ -146,15 +153,15 @@ public sealed partial class SceneObject
         _drawn.Translation += offset;
         _drawnRotation = Rotation;
         DrawnFor = Motion.DrawSerial;
-        DrawChildren(motion, alpha);
+        DrawChildren(motion, alpha, false);
     }
 
-    private void DrawChildren(Motion motion, float alpha)
+    private void DrawChildren(Motion motion, float alpha, bool jumped)
     {
         for (int i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
-            if (child._activeSelf) child.Draw(motion, alpha);
+            if (child._activeSelf) child.Draw(motion, alpha, jumped);
         }
     }
 }
