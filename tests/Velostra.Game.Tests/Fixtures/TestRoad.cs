@@ -74,13 +74,13 @@ public static class TestRoad
     }
 
     /// <summary>The player object with its driving behaviours, a kinematic body and a trigger volume.</summary>
-    public static SceneObject Player(GameEngine engine, Vector3 position)
+    public static SceneObject Player(GameEngine engine, Vector3 position, Template? shadowBlob = null)
     {
         RegisterCar(engine);
         var player = new SceneObject("Player") { Tag = Tags.Player, Position = position };
         player.AddBehaviour(new Body { IsKinematic = true });
         player.AddBehaviour(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0, 0.7f, 0), IsTrigger = true });
-        player.AddBehaviour<PlayerInit>();
+        player.AddBehaviour(new PlayerInit { shadowBlob = shadowBlob });
         player.AddBehaviour<Movement>();
         player.AddBehaviour<Controls>();
         return player;
