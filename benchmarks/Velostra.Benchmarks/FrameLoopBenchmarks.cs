@@ -5,7 +5,7 @@ using Velostra.Engine.Physics;
 
 namespace Velostra.Benchmarks;
 
-/// <summary>One frame of the loop with a thousand behaviours and fifty bodies, in the steady state.</summary>
+/// <summary>One frame of the loop with a thousand behaviours and fifty bodies, in the steady state, drawn or not.</summary>
 [MemoryDiagnoser]
 public class FrameLoopBenchmarks
 {
@@ -33,6 +33,14 @@ public class FrameLoopBenchmarks
 
     [Benchmark]
     public void Frame() => _engine.Frame(1f / 60f);
+
+    /// <summary>What drawing adds: the poses between the last two steps of the 25 cruising bodies and of the 25 falling ones.</summary>
+    [Benchmark]
+    public void FrameAndDrawnPoses()
+    {
+        _engine.Frame(1f / 60f);
+        _engine.Motion.PrepareDrawing();
+    }
 
     private sealed class Bob : Behaviour
     {

@@ -81,6 +81,7 @@ public sealed class GameEngine
     public void Frame(float realDeltaSeconds)
     {
         int steps = Clock.BeginFrame(realDeltaSeconds);
+        Motion.ForgetDrawn();
         InputState.BeginPoll();
         Host.Input.Poll(InputState);
         for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdates();

@@ -52,6 +52,9 @@ public sealed class Motion
 
     internal void EndStep() => InStep = false;
 
+    /// <summary>A new frame moves things on: until the host prepares again, drawn poses are the simulation's.</summary>
+    internal static void ForgetDrawn() => _drawSerial++;
+
     internal void NoteMoved(SceneObject obj) => _moved.Add(obj);
 
     internal void AddFollower(SceneObject obj) => _followers.Add(obj);

@@ -107,7 +107,9 @@ public class MotionTests
         Assert.InRange(alpha, 0.01f, 0.99f);
         Assert.Equal(_car.Position.Z - (1f - alpha) * OneStep, _car.DrawnPosition.Z, 4);
         Assert.NotEqual(_car.WorldMatrix, _car.DrawnMatrix);
-        for (int i = 0; i < 200; i++) FrameAndDraw();
+        _engine.Frame(Frame);
+        Assert.Equal(_car.WorldMatrix, _car.DrawnMatrix); // until drawn again, a frame's updates see the simulation's pose
+        for (int i = 0; i < 199; i++) FrameAndDraw();
         var (car, camera) = (_car.WorldMatrix, _camera.WorldMatrix);
 
         // The same car driven without ever being drawn stands exactly where this one does.
