@@ -42,6 +42,10 @@ public class FrameLoopBenchmarks
         _engine.Motion.PrepareDrawing();
     }
 
+    /// <summary>The drawn poses alone, for the last frame's moved bodies.</summary>
+    [Benchmark]
+    public void DrawnPoses() => _engine.Motion.PrepareDrawing();
+
     private sealed class Bob : Behaviour
     {
         private float _t;
