@@ -240,6 +240,7 @@ public class MotionTests
     }
 
     [Fact]
+    [Trait("Category", "Allocation")]
     public void Working_out_the_drawn_poses_allocates_nothing_and_walks_only_what_moved()
     {
         var still = new SceneObject("still scenery");
