@@ -21,7 +21,10 @@ public sealed partial class SceneObject
     private SceneObject? _drawnWith;
     internal bool FollowerListed;
 
-    /// <summary>The world matrix to draw with: between the last step's two poses, or the world matrix.</summary>
+    /// <summary>
+    /// The world matrix to draw with: between the last step's two poses once the host has prepared drawing, until the
+    /// next frame starts; otherwise the world matrix.
+    /// </summary>
     public ref readonly Matrix4x4 DrawnMatrix
     {
         get
@@ -58,15 +61,7 @@ public sealed partial class SceneObject
     public void SnapPose()
     {
         MovedInStep = 0;
-        var motion = GameEngine.CurrentOrNull?.Motion;
-        if (motion != null && motion.InStep) _placedInStep = motion.Step;
-    }
-
-    /// <summary><see cref="SnapPose"/> for this object and every object below it.</summary>
-    public void SnapPoseTree()
-    {
-        SnapPose();
-        for (int i = 0; i < _children.Count; i++) _children[i].SnapPoseTree();
+        NotePlaced();
     }
 
     private void NotePlaced()
