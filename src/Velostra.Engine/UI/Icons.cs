@@ -5,22 +5,27 @@ namespace Velostra.Engine.UI;
 
 public enum Icon
 {
-    ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pause, Play, Coin, Gem, Shield, Magnet, Lock, Star, Check, Cross,
-    Gear, Home, Car, SpeakerOn, SpeakerOff, Plus,
+    ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pause, Play, Lock, Star, Check, Cross, Gear, Home, SpeakerOn,
+    SpeakerOff, Plus,
 }
 
 /// <summary>
 /// Flat icons from simple vector shapes, painted into a square of a canvas in one paint (tint them later).
-/// Each icon is designed in a unit box (0..1, y down) and scaled to the square.
+/// Each icon is designed in a unit box (0..1, y down) and scaled to the square; a game paints its own icons the
+/// same way with <see cref="Draw(SpriteCanvas, IconDesign, float, float, float, Paint)"/>.
 /// </summary>
 public static class Icons
 {
     /// <summary>Paints <paramref name="icon"/> into the square at (x, y) of side <paramref name="size"/>.</summary>
-    public static void Draw(SpriteCanvas canvas, Icon icon, float x, float y, float size, Paint paint)
+    public static void Draw(SpriteCanvas canvas, Icon icon, float x, float y, float size, Paint paint) =>
+        Draw(canvas, pen => Paint(pen, icon), x, y, size, paint);
+
+    /// <summary>Paints a design of the unit box into the square at (x, y) of side <paramref name="size"/>.</summary>
+    public static void Draw(SpriteCanvas canvas, IconDesign design, float x, float y, float size, Paint paint)
     {
-        var pen = new Pen(canvas, new Vector2(x, y), size, paint);
+        var pen = new IconPen(canvas, new Vector2(x, y), size, paint);
         var blend = canvas.Blend;
-        try { Paint(pen, icon); }
+        try { design(pen); }
         finally { canvas.Blend = blend; }
     }
 
@@ -31,7 +36,7 @@ public static class Icons
         Draw(canvas, icon, (canvas.Width - size) * 0.5f, (canvas.Height - size) * 0.5f, size, paint);
     }
 
-    private static void Paint(Pen p, Icon icon)
+    private static void Paint(IconPen p, Icon icon)
     {
         switch (icon)
         {
@@ -44,10 +49,6 @@ public static class Icons
                 p.RoundRect(0.58f, 0.16f, 0.22f, 0.68f, 0.06f);
                 break;
             case Icon.Play: p.Polygon(0.05f, (0.3f, 0.2f), (0.8f, 0.5f), (0.3f, 0.8f)); break;
-            case Icon.Coin: Coin(p); break;
-            case Icon.Gem: Gem(p); break;
-            case Icon.Shield: Shield(p); break;
-            case Icon.Magnet: Magnet(p); break;
             case Icon.Lock: Lock(p); break;
             case Icon.Star: p.Fill(new PolygonShape(StarPoints(p, 0.5f, 0.53f, 0.46f, 0.2f), p.Px(0.025f))); break;
             case Icon.Check: p.Polyline(0.15f, (0.18f, 0.52f), (0.41f, 0.75f), (0.83f, 0.27f)); break;
@@ -57,7 +58,6 @@ public static class Icons
                 break;
             case Icon.Gear: Gear(p); break;
             case Icon.Home: Home(p); break;
-            case Icon.Car: Car(p); break;
             case Icon.SpeakerOn: Speaker(p, true); break;
             case Icon.SpeakerOff: Speaker(p, false); break;
             case Icon.Plus:
@@ -67,7 +67,7 @@ public static class Icons
         }
     }
 
-    private static void Arrow(Pen p, float degrees)
+    private static void Arrow(IconPen p, float degrees)
     {
         (float, float)[] pts = [(0.12f, 0.39f), (0.5f, 0.39f), (0.5f, 0.16f), (0.88f, 0.5f), (0.5f, 0.84f), (0.5f, 0.61f), (0.12f, 0.61f)];
         float a = degrees * MathUtil.Deg2Rad, c = MathF.Cos(a), s = MathF.Sin(a);
@@ -79,64 +79,7 @@ public static class Icons
         p.Polygon(0.03f, pts);
     }
 
-    private static void Coin(Pen p)
-    {
-        p.Circle(0.5f, 0.5f, 0.44f);
-        p.Erase();
-        p.Ring(0.5f, 0.5f, 0.33f, 0.05f);
-        p.Fill(new PolygonShape(StarPoints(p, 0.5f, 0.52f, 0.2f, 0.09f), 0f));
-    }
-
-    private static void Gem(Pen p)
-    {
-        p.Polygon(0.02f, (0.3f, 0.16f), (0.7f, 0.16f), (0.9f, 0.4f), (0.5f, 0.88f), (0.1f, 0.4f));
-        p.Erase();
-        p.Line(0.035f, (0.1f, 0.4f), (0.9f, 0.4f));
-        p.Polyline(0.035f, (0.32f, 0.17f), (0.4f, 0.4f), (0.5f, 0.86f));
-        p.Polyline(0.035f, (0.68f, 0.17f), (0.6f, 0.4f), (0.5f, 0.86f));
-    }
-
-    private static void Shield(Pen p)
-    {
-        var outline = ShieldPoints(p, 1f);
-        p.Fill(new PolygonShape(outline, p.Px(0.02f)));
-        p.Erase();
-        var inner = ShieldPoints(p, 0.72f);
-        for (int i = 0; i < inner.Length; i++) p.Canvas.Line(inner[i], inner[(i + 1) % inner.Length], p.Px(0.05f), p.Paint);
-    }
-
-    private static Vector2[] ShieldPoints(Pen p, float scale)
-    {
-        var pts = new List<(float, float)> { (0.5f, 0.1f), (0.85f, 0.2f), (0.85f, 0.45f) };
-        for (int i = 1; i <= 8; i++) pts.Add(Quad((0.85f, 0.45f), (0.83f, 0.75f), (0.5f, 0.92f), i / 8f));
-        for (int i = 1; i <= 8; i++) pts.Add(Quad((0.5f, 0.92f), (0.17f, 0.75f), (0.15f, 0.45f), i / 8f));
-        pts.Add((0.15f, 0.2f));
-        var result = new Vector2[pts.Count];
-        for (int i = 0; i < pts.Count; i++)
-        {
-            float x = 0.5f + (pts[i].Item1 - 0.5f) * scale, y = 0.51f + (pts[i].Item2 - 0.51f) * scale;
-            result[i] = p.At(x, y);
-        }
-        return result;
-    }
-
-    private static (float, float) Quad((float X, float Y) a, (float X, float Y) b, (float X, float Y) c, float t)
-    {
-        float u = 1f - t;
-        return (u * u * a.X + 2 * u * t * b.X + t * t * c.X, u * u * a.Y + 2 * u * t * b.Y + t * t * c.Y);
-    }
-
-    private static void Magnet(Pen p)
-    {
-        p.Arc(0.5f, 0.5f, 0.25f, 0.2f, 0f, 180f);
-        p.Rect(0.15f, 0.14f, 0.2f, 0.37f);
-        p.Rect(0.65f, 0.14f, 0.2f, 0.37f);
-        p.Erase();
-        p.Line(0.04f, (0.1f, 0.3f), (0.4f, 0.3f));
-        p.Line(0.04f, (0.6f, 0.3f), (0.9f, 0.3f));
-    }
-
-    private static void Lock(Pen p)
+    private static void Lock(IconPen p)
     {
         p.Arc(0.5f, 0.42f, 0.2f, 0.1f, 180f, 180f);
         p.Rect(0.25f, 0.41f, 0.1f, 0.08f);
@@ -147,7 +90,8 @@ public static class Icons
         p.Polygon(0f, (0.46f, 0.64f), (0.54f, 0.64f), (0.57f, 0.79f), (0.43f, 0.79f));
     }
 
-    private static Vector2[] StarPoints(Pen p, float cx, float cy, float outer, float inner)
+    /// <summary>The corners of a five-pointed star (point up) about (cx, cy) in the unit box.</summary>
+    public static Vector2[] StarPoints(IconPen p, float cx, float cy, float outer, float inner)
     {
         var pts = new Vector2[10];
         for (int i = 0; i < 10; i++)
@@ -159,7 +103,7 @@ public static class Icons
         return pts;
     }
 
-    private static void Gear(Pen p)
+    private static void Gear(IconPen p)
     {
         p.Circle(0.5f, 0.5f, 0.31f);
         for (int i = 0; i < 8; i++)
@@ -175,7 +119,7 @@ public static class Icons
         p.Circle(0.5f, 0.5f, 0.13f);
     }
 
-    private static void Home(Pen p)
+    private static void Home(IconPen p)
     {
         p.Polygon(0.03f, (0.5f, 0.12f), (0.9f, 0.48f), (0.1f, 0.48f));
         p.Rect(0.66f, 0.16f, 0.1f, 0.22f);
@@ -184,21 +128,7 @@ public static class Icons
         p.RoundRect(0.42f, 0.6f, 0.16f, 0.3f, 0.03f);
     }
 
-    private static void Car(Pen p)
-    {
-        p.Polygon(0.04f, (0.26f, 0.5f), (0.35f, 0.28f), (0.65f, 0.28f), (0.79f, 0.5f));
-        p.RoundRect(0.05f, 0.46f, 0.9f, 0.26f, 0.09f);
-        p.Erase();
-        p.Polygon(0.015f, (0.32f, 0.47f), (0.38f, 0.33f), (0.48f, 0.33f), (0.48f, 0.47f));
-        p.Polygon(0.015f, (0.53f, 0.47f), (0.53f, 0.33f), (0.62f, 0.33f), (0.72f, 0.47f));
-        p.Circle(0.27f, 0.72f, 0.14f);
-        p.Circle(0.73f, 0.72f, 0.14f);
-        p.Normal();
-        p.Circle(0.27f, 0.72f, 0.1f);
-        p.Circle(0.73f, 0.72f, 0.1f);
-    }
-
-    private static void Speaker(Pen p, bool on)
+    private static void Speaker(IconPen p, bool on)
     {
         p.Polygon(0.03f, (0.1f, 0.38f), (0.27f, 0.38f), (0.49f, 0.18f), (0.49f, 0.82f), (0.27f, 0.62f), (0.1f, 0.62f));
         if (on)
@@ -212,39 +142,42 @@ public static class Icons
     }
 
     private static (float, float) T(this Vector2 v) => (v.X, v.Y);
+}
 
-    /// <summary>Maps the unit box to the canvas square and holds the paint.</summary>
-    private readonly struct Pen(SpriteCanvas canvas, Vector2 origin, float size, Paint paint)
+/// <summary>An icon's drawing in the unit box.</summary>
+public delegate void IconDesign(IconPen pen);
+
+/// <summary>Maps an icon's unit box to the canvas square and holds the paint.</summary>
+public readonly struct IconPen(SpriteCanvas canvas, Vector2 origin, float size, Paint paint)
+{
+    public SpriteCanvas Canvas => canvas;
+    public Paint Paint => paint;
+    public Vector2 At(float x, float y) => origin + new Vector2(x, y) * size;
+    public float Px(float units) => units * size;
+    public void Erase() => canvas.Blend = BlendMode.Erase;
+    public void Normal() => canvas.Blend = BlendMode.Normal;
+    public void Fill<T>(T shape) where T : IShape => canvas.Fill(shape, paint);
+    public void Circle(float x, float y, float r) => canvas.FillCircle(At(x, y).X, At(x, y).Y, Px(r), paint);
+    public void Ring(float x, float y, float r, float t) => canvas.Ring(At(x, y).X, At(x, y).Y, Px(r), Px(t), paint);
+    public void Rect(float x, float y, float w, float h) => canvas.FillRect(At(x, y).X, At(x, y).Y, Px(w), Px(h), paint);
+
+    public void RoundRect(float x, float y, float w, float h, float r) =>
+        canvas.FillRoundedRect(At(x, y).X, At(x, y).Y, Px(w), Px(h), Px(r), paint);
+
+    public void Arc(float x, float y, float r, float t, float start, float sweep) =>
+        canvas.Arc(At(x, y).X, At(x, y).Y, Px(r), Px(t), start, sweep, paint);
+
+    public void Line(float t, (float X, float Y) a, (float X, float Y) b) => canvas.Line(At(a.X, a.Y), At(b.X, b.Y), Px(t), paint);
+
+    public void Polyline(float t, params (float X, float Y)[] pts)
     {
-        public SpriteCanvas Canvas => canvas;
-        public Paint Paint => paint;
-        public Vector2 At(float x, float y) => origin + new Vector2(x, y) * size;
-        public float Px(float units) => units * size;
-        public void Erase() => canvas.Blend = BlendMode.Erase;
-        public void Normal() => canvas.Blend = BlendMode.Normal;
-        public void Fill<T>(T shape) where T : IShape => canvas.Fill(shape, paint);
-        public void Circle(float x, float y, float r) => canvas.FillCircle(At(x, y).X, At(x, y).Y, Px(r), paint);
-        public void Ring(float x, float y, float r, float t) => canvas.Ring(At(x, y).X, At(x, y).Y, Px(r), Px(t), paint);
-        public void Rect(float x, float y, float w, float h) => canvas.FillRect(At(x, y).X, At(x, y).Y, Px(w), Px(h), paint);
+        for (int i = 1; i < pts.Length; i++) Line(t, pts[i - 1], pts[i]);
+    }
 
-        public void RoundRect(float x, float y, float w, float h, float r) =>
-            canvas.FillRoundedRect(At(x, y).X, At(x, y).Y, Px(w), Px(h), Px(r), paint);
-
-        public void Arc(float x, float y, float r, float t, float start, float sweep) =>
-            canvas.Arc(At(x, y).X, At(x, y).Y, Px(r), Px(t), start, sweep, paint);
-
-        public void Line(float t, (float X, float Y) a, (float X, float Y) b) => canvas.Line(At(a.X, a.Y), At(b.X, b.Y), Px(t), paint);
-
-        public void Polyline(float t, params (float X, float Y)[] pts)
-        {
-            for (int i = 1; i < pts.Length; i++) Line(t, pts[i - 1], pts[i]);
-        }
-
-        public void Polygon(float rounding, params (float X, float Y)[] pts)
-        {
-            var v = new Vector2[pts.Length];
-            for (int i = 0; i < pts.Length; i++) v[i] = At(pts[i].X, pts[i].Y);
-            canvas.FillPolygon(v, paint, Px(rounding));
-        }
+    public void Polygon(float rounding, params (float X, float Y)[] pts)
+    {
+        var v = new Vector2[pts.Length];
+        for (int i = 0; i < pts.Length; i++) v[i] = At(pts[i].X, pts[i].Y);
+        canvas.FillPolygon(v, paint, Px(rounding));
     }
 }

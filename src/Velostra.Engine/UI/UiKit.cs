@@ -4,8 +4,8 @@ using Velostra.Engine.Numerics;
 namespace Velostra.Engine.UI;
 
 /// <summary>
-/// The stock look: a palette and a set of named sprites (panels, buttons, bars, a slider thumb, a check box,
-/// coin, gem and every <see cref="Icon"/> as "icon_…" in white, for tinting). Painted at 2 pixels per unit,
+/// The stock look: a palette and a set of named sprites (panels, buttons, bars, a slider thumb, a check box and
+/// every <see cref="Icon"/> as "icon_…" in white, for tinting). Painted at 2 pixels per unit,
 /// so they stay sharp on large screens.
 /// </summary>
 public static class UiKit
@@ -36,12 +36,15 @@ public static class UiKit
     /// <summary>Every sprite name the kit paints.</summary>
     public static IReadOnlyList<string> Names { get; } = BuildNames();
 
-    public static string IconName(Icon icon) => "icon_" + Snake(icon.ToString());
+    public static string IconName(Icon icon) => IconName(icon.ToString());
+
+    /// <summary>The sprite name of an icon called <paramref name="name"/> ("SpeakerOn" → "icon_speaker_on").</summary>
+    public static string IconName(string name) => "icon_" + Snake(name);
 
     private static string[] BuildNames()
     {
         var names = new List<string> { "panel", "panel_dark", "card", "shadow", "circle", "ring", "pill", "bar_track",
-            "bar_fill", "slider_thumb", "checkbox", "glow", "fade", "coin", "gem" };
+            "bar_fill", "slider_thumb", "checkbox", "glow", "fade" };
         foreach (var b in ButtonColors)
         {
             names.Add("button_" + b.Name);
@@ -77,8 +80,6 @@ public static class UiKit
             Paint.Radial(new Vector2(64, 64), 62, ColorF.White, ColorF.White.WithAlpha(0f))), default, k);
         atlas.Add("fade", 8, 128, c => c.FillRect(0, 0, 8, 128,
             Paint.Vertical(0, 128, ColorF.White.WithAlpha(0f), ColorF.White)), default, k);
-        atlas.Add("coin", 96, 96, Coin, default, k);
-        atlas.Add("gem", 96, 96, Gem, default, k);
         foreach (var b in ButtonColors)
         {
             var (top, bottom, lip) = (ColorF.FromHex(b.Top), ColorF.FromHex(b.Bottom), ColorF.FromHex(b.Lip));
@@ -123,28 +124,6 @@ public static class UiKit
         c.FillCircle(32, 31, 25, Paint.Vertical(6, 56, ColorF.White, ColorF.FromHex("#D3DAEA")));
         c.Ring(32, 31, 24, 2.5f, ColorF.FromHex("#AEB8D2"));
         c.FillCircle(32, 31, 9, ColorF.FromHex("#3FC866"));
-    }
-
-    private static void Coin(SpriteCanvas c)
-    {
-        c.FillCircle(48, 50, 44, ColorF.FromHex("#B86E08"));
-        c.FillCircle(48, 46, 44, Paint.Radial(new Vector2(40, 34), 60, ColorF.FromHex("#FFE680"), ColorF.FromHex("#F0A318")));
-        c.Ring(48, 46, 33, 4, ColorF.FromHex("#D98A10"));
-        Icons.Draw(c, Icon.Star, 26, 24, 44, ColorF.FromHex("#FFF4B8"));
-        c.Blend = BlendMode.Atop;
-        c.FillCircle(36, 30, 20, Paint.Radial(new Vector2(36, 30), 20, ColorF.White.WithAlpha(0.55f), ColorF.White.WithAlpha(0f)));
-    }
-
-    private static void Gem(SpriteCanvas c)
-    {
-        Vector2 P(float x, float y) => new(x * 96, y * 96);
-        c.FillPolygon([P(0.3f, 0.14f), P(0.7f, 0.14f), P(0.92f, 0.4f), P(0.5f, 0.9f), P(0.08f, 0.4f)],
-            Paint.Vertical(10, 88, ColorF.FromHex("#7FE6FF"), ColorF.FromHex("#2F6BFF")), 2f);
-        c.Blend = BlendMode.Atop;
-        c.FillPolygon([P(0.3f, 0.14f), P(0.7f, 0.14f), P(0.6f, 0.4f), P(0.4f, 0.4f)], ColorF.FromHex("#C9F6FF"));
-        c.FillPolygon([P(0.08f, 0.4f), P(0.4f, 0.4f), P(0.5f, 0.9f)], ColorF.FromHex("#4FA8FF"));
-        c.FillPolygon([P(0.92f, 0.4f), P(0.6f, 0.4f), P(0.5f, 0.9f)], ColorF.FromHex("#2552D8"));
-        c.FillPolygon([P(0.7f, 0.14f), P(0.92f, 0.4f), P(0.6f, 0.4f)], ColorF.FromHex("#5CC2FF"));
     }
 
     private static string Snake(string pascal)

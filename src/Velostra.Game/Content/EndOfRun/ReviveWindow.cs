@@ -2,6 +2,7 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
+using Velostra.Game.Content.Look;
 using Velostra.Game.EndOfRun;
 
 namespace Velostra.Game.Content.EndOfRun;
@@ -52,16 +53,16 @@ public static class ReviveWindow
 
     private static void Boosts(SceneObject w, RevivePopup popup)
     {
-        popup.magnetIcon = BoostIcon(w, "MagnetIcon", Icon.Magnet, UiKit.Red, -60f);
-        popup.removeOilIcon = BoostIcon(w, "RemoveOilIcon", Icon.Shield, UiKit.Blue, 0f);
-        popup.scoreMultiIcon = BoostIcon(w, "ScoreMultiIcon", Icon.Star, UiKit.Gold, 60f);
+        popup.magnetIcon = BoostIcon(w, "MagnetIcon", GameKit.IconName(GameIcon.Magnet), UiKit.Red, -60f);
+        popup.removeOilIcon = BoostIcon(w, "RemoveOilIcon", GameKit.IconName(GameIcon.Shield), UiKit.Blue, 0f);
+        popup.scoreMultiIcon = BoostIcon(w, "ScoreMultiIcon", UiKit.IconName(Icon.Star), UiKit.Gold, 60f);
     }
 
-    private static SceneObject BoostIcon(SceneObject w, string name, Icon icon, ColorF color, float x)
+    private static SceneObject BoostIcon(SceneObject w, string name, string icon, ColorF color, float x)
     {
         var back = Ui.Sprite(w, name, "circle", new Vector2(48f, 48f), new Vector2(x, -100f));
         back.Color = ColorF.FromHex("#121A34");
-        Ui.Sprite(back.Owner, "Icon", UiKit.IconName(icon), new Vector2(32f, 32f)).Color = color;
+        Ui.Sprite(back.Owner, "Icon", icon, new Vector2(32f, 32f)).Color = color;
         return back.Owner;
     }
 

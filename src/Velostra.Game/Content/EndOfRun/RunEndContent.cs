@@ -1,6 +1,7 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 using Velostra.Game.Career.Missions;
+using Velostra.Game.Content.Look;
 using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
 using Velostra.Game.Menus.Audio;
@@ -55,7 +56,7 @@ public static class RunEndContent
         PlatformSettings.Init();
         if (LanguagePack.currentLanguageID < 0) GameTexts.Load(LanguageChoice.FromSystem());
         var atlas = UiSystem.Ensure(GameEngine.Current).Atlas;
-        if (!atlas.Has("panel")) UiKit.AddTo(atlas);
+        if (!atlas.Has("panel")) GameKit.AddTo(atlas);
         RunEndSprites.AddTo(atlas);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Career.Missions;
+using Velostra.Game.Content.Look;
 
 namespace Velostra.Game.Content.EndOfRun;
 
@@ -18,10 +19,13 @@ public static class RunEndSprites
         "#2FB457", "#7C4DDB", "#D93B6E", "#FF9F1C", "#5B6CFF", "#B8651E", "#E23C3C", "#8E7CFF", "#28A8FF",
     };
 
-    private static readonly Icon?[] BadgeIcons =
+    // Badge picture per mission id: a stock icon, one of the game's, or (neither) a picture of its own below.
+    private static readonly (Icon? Stock, GameIcon? Game)[] BadgeIcons =
     {
-        null, Icon.Coin, Icon.Car, Icon.Shield, Icon.Star, Icon.Star, Icon.Car, Icon.Car, Icon.Shield, null,
-        null, Icon.ArrowLeft, Icon.ArrowDown, Icon.ArrowRight, Icon.ArrowLeft, null, Icon.Magnet, Icon.Pause, Icon.Gem,
+        (null, null), (null, GameIcon.Coin), (null, GameIcon.Car), (null, GameIcon.Shield), (Icon.Star, null),
+        (Icon.Star, null), (null, GameIcon.Car), (null, GameIcon.Car), (null, GameIcon.Shield), (null, null),
+        (null, null), (Icon.ArrowLeft, null), (Icon.ArrowDown, null), (Icon.ArrowRight, null), (Icon.ArrowLeft, null),
+        (null, null), (null, GameIcon.Magnet), (Icon.Pause, null), (null, GameIcon.Gem),
     };
 
     public static void AddTo(SpriteAtlas atlas)
@@ -58,8 +62,9 @@ public static class RunEndSprites
         c.FillCircle(48, 51, 44, ColorF.Lerp(color, ColorF.Black, 0.45f));
         c.FillCircle(48, 47, 44, Paint.Vertical(3, 91, ColorF.Lerp(color, ColorF.White, 0.35f), color));
         c.Ring(48, 47, 41, 3f, ColorF.White.WithAlpha(0.5f));
-        var icon = BadgeIcons[mission];
-        if (icon != null) Icons.Draw(c, icon.Value, 22, 21, 52, ColorF.White);
+        var (stock, game) = BadgeIcons[mission];
+        if (stock != null) Icons.Draw(c, stock.Value, 22, 21, 52, ColorF.White);
+        else if (game != null) GameKit.Draw(c, game.Value, 22, 21, 52, ColorF.White);
         else if (mission == 9) OilDrop(c);
         else if (mission == 15) Barrel(c);
         else Clock(c);
@@ -93,6 +98,7 @@ public static class RunEndSprites
         c.FillRoundedRect(4, 8, 192, 128, 26, ColorF.Lerp(bottom, ColorF.Black, 0.4f));
         c.FillRoundedRect(4, 4, 192, 126, 26, Paint.Vertical(4, 130, top, bottom));
         c.FillCircle(100, 67, 54, ColorF.White.WithAlpha(0.18f));
-        Icons.Draw(c, car ? Icon.Car : slot ? Icon.Plus : Icon.Star, 52, 19, 96, ColorF.White);
+        if (car) GameKit.Draw(c, GameIcon.Car, 52, 19, 96, ColorF.White);
+        else Icons.Draw(c, slot ? Icon.Plus : Icon.Star, 52, 19, 96, ColorF.White);
     }
 }

@@ -3,6 +3,7 @@ using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
@@ -23,7 +24,7 @@ public static class RunHud
     public static Parts Build()
     {
         var ui = UiSystem.Ensure(GameEngine.Current);
-        UiKit.AddTo(ui.Atlas);
+        GameKit.AddTo(ui.Atlas);
         var root = UiRoot.Create("HUD").Owner;
         var flash = FullScreen(root, "Flash", SpriteAtlas.White, ColorF.White.WithAlpha(0f));
         var burst = Ui.Sprite(root, "Burst", "glow", new Vector2(900f, 900f));

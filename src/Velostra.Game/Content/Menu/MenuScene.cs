@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
@@ -59,7 +60,7 @@ public static class MenuScene
         bar.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0f, -44f) });
         Figure(bar, "Best", "TID_BEST", UiKit.IconName(Icon.Star), Prefs.ScoreTotal.Get(), -330f);
         Figure(bar, "Coins", "TID_COINS", "coin", Prefs.CoinsTotal.Get(), 0f);
-        Figure(bar, "Rank", "TID_RANK", UiKit.IconName(Icon.Shield), Prefs.RankTotal.Get(), 330f);
+        Figure(bar, "Rank", "TID_RANK", GameKit.IconName(GameIcon.Shield), Prefs.RankTotal.Get(), 330f);
     }
 
     private static void Figure(SceneObject bar, string name, string captionId, string icon, int value, float x)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
+using Velostra.Game.Content.Look;
 
 namespace Velostra.Game.Content.PowerUps;
 
@@ -84,7 +85,7 @@ public static class PowerButtonSprites
 
     private static void ShieldIcon(SpriteCanvas c, ColorF color, float cy)
     {
-        Icons.Draw(c, Icon.Shield, Size * 0.24f, cy - Size * 0.26f, Size * 0.52f, color);
+        GameKit.Draw(c, GameIcon.Shield, Size * 0.24f, cy - Size * 0.26f, Size * 0.52f, color);
     }
 
     /// <summary>A stopwatch: dial, crown and two hands.</summary>
@@ -129,7 +130,7 @@ public static class PowerButtonSprites
         icon(c);
     }
 
-    private static void MagnetIcon(SpriteCanvas c) => Icons.Draw(c, Icon.Magnet, 20, 19, 56, ColorF.White);
+    private static void MagnetIcon(SpriteCanvas c) => GameKit.Draw(c, GameIcon.Magnet, 20, 19, 56, ColorF.White);
 
     /// <summary>An oil drop, struck through.</summary>
     private static void NoOilIcon(SpriteCanvas c)

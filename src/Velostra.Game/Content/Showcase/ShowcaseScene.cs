@@ -1,5 +1,6 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Sounds;
 
 namespace Velostra.Game.Content.Showcase;
@@ -11,7 +12,7 @@ public static class ShowcaseScene
     {
         ShowcaseSet.Build(scene);
         var ui = UiSystem.Ensure(GameEngine.Current);
-        UiKit.AddTo(ui.Atlas);
+        GameKit.AddTo(ui.Atlas);
         ShowcaseWidgets.Build(ui);
         UiSounds.Install();
     }

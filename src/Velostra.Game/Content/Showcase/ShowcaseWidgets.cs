@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Engine.UI;
+using Velostra.Game.Content.Look;
 
 namespace Velostra.Game.Content.Showcase;
 
@@ -126,10 +127,10 @@ public static class ShowcaseWidgets
         var ringBg = Ui.Sprite(w, "MagnetBack", "ring", new Vector2(76f, 76f), new Vector2(-300f, 20f));
         ringBg.Color = new ColorF(0.03f, 0.06f, 0.18f, 0.7f);
         ringBg.Owner.AddBehaviour(new FilledSprite { SpriteName = "ring", Size = new Vector2(76f, 76f), Method = FillMethod.Radial360, FillAmount = 0.65f, Color = UiKit.Gold });
-        Ui.Sprite(ringBg.Owner, "Icon", UiKit.IconName(Icon.Magnet), new Vector2(38f, 38f)).Color = ColorF.FromHex("#FF5B5B");
+        Ui.Sprite(ringBg.Owner, "Icon", GameKit.IconName(GameIcon.Magnet), new Vector2(38f, 38f)).Color = ColorF.FromHex("#FF5B5B");
         RowLabel(w, "Magnet 6.5 s", new Vector2(-160f, 20f), 200f);
 
-        Ui.Sprite(w, "ShieldIcon", UiKit.IconName(Icon.Shield), new Vector2(42f, 42f), new Vector2(-318f, -60f)).Color = ColorF.FromHex("#6FD3FF");
+        Ui.Sprite(w, "ShieldIcon", GameKit.IconName(GameIcon.Shield), new Vector2(42f, 42f), new Vector2(-318f, -60f)).Color = ColorF.FromHex("#6FD3FF");
         Ui.Sprite(w, "FuelBack", "gauge_bg", new Vector2(200f, 28f), new Vector2(-170f, -60f));
         var gauge = Ui.Object(w, "Fuel", new Vector2(-170f, -60f)).AddBehaviour(new FilledSprite { SpriteName = "gauge", Size = new Vector2(200f, 28f), FillAmount = 0.6f });
         _ = gauge;
@@ -154,7 +155,7 @@ public static class ShowcaseWidgets
             var card = Ui.Sprite(view.Content!, cars[i], "card", new Vector2(288f, 74f), new Vector2(150f, -42f - 82f * i));
             card.BorderScale = 0.7f;
             card.Color = i == 1 ? ColorF.FromHex("#FFF3C4") : ColorF.White;
-            Ui.Sprite(card.Owner, "Car", UiKit.IconName(Icon.Car), new Vector2(70f, 70f), new Vector2(-98f, 0f)).Color = paint[i];
+            Ui.Sprite(card.Owner, "Car", GameKit.IconName(GameIcon.Car), new Vector2(70f, 70f), new Vector2(-98f, 0f)).Color = paint[i];
             var name = Ui.Label(card.Owner, "Name", cars[i], 26f, new Vector2(130f, 40f), new Vector2(5f, 0f));
             name.Alignment = HorizontalAlign.Left;
             name.Color = UiKit.TextDark;
