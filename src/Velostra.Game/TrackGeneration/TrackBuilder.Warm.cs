@@ -30,27 +30,11 @@ public sealed partial class TrackBuilder
 
     private void WarmPools()
     {
-        for (int s = 0; s < 3; s++) WarmSegments(s);
+        for (int s = 0; s < SegmentCatalog.Scenarios; s++) _chain.Warm(s, warmSegmentCopies, warmEmptyCopies, warmCurveCopies);
         WarmContent();
         GameEngine.Current.Physics.ReserveSpareBodies(warmSpareBodies);
         // What a segment start and the placing send to the parked copies, looked up once now.
         foreach (string message in (ReadOnlySpan<string>)[Messages.GoGoGo, Messages.SetPoint, Messages.Explode]) Garbage!.PrepareMessage(message);
-    }
-
-    private void WarmSegments(int scenario)
-    {
-        var (forward, left, right, tunnel) = ListsOf(scenario);
-        for (int id = 0; id < forward.Count; id++)
-            WarmSegment(forward[id], id, Track.Straight, scenario, id == forward.Count - 1 ? warmEmptyCopies : warmSegmentCopies);
-        for (int id = 0; id < left.Count; id++) WarmSegment(left[id], id, Track.LeftCurve, scenario, warmCurveCopies);
-        for (int id = 0; id < right.Count; id++) WarmSegment(right[id], id, Track.RightCurve, scenario, warmCurveCopies);
-        for (int id = 0; id < tunnel.Count; id++) WarmSegment(tunnel[id], id, TunnelKind, scenario, warmSegmentCopies);
-    }
-
-    private void WarmSegment(Template template, int id, int kind, int scenario, int copies)
-    {
-        for (int c = pool[scenario, kind][id].Count; c < copies; c++)
-            DestroyTrack(MakeSegment(template, id, kind, scenario, Vector3.Zero, Quaternion.Identity));
     }
 
     private void WarmContent()

@@ -21,52 +21,83 @@ public sealed partial class TrackBuilder : Behaviour
     public Vector3 firstPos;
     public int numTracks = 6;
     public int numTracksExtra = 3;
-    public List<Template> tracksForward = new(), tracksTunnel = new(), tracksLeft = new(), tracksRight = new();
-    public List<Template> tracksForward2 = new(), tracksTunnel2 = new(), tracksLeft2 = new(), tracksRight2 = new();
-    public List<Template> tracksForward3 = new(), tracksTunnel3 = new(), tracksLeft3 = new(), tracksRight3 = new();
-    public List<Template> backgroundClose = new(), backgroundFar = new();
     public List<ParticleEffect> speedUpParticle = new();
     public ParticleEffect? headstartParticle;
-    public SceneObject? Garbage;
+
+    /// <summary>The segment templates of every scenario.</summary>
+    public readonly SegmentCatalog segments = new();
+
+    private readonly SegmentChain _chain;
+    private readonly SegmentChooser _chooser;
+
+    public TrackBuilder()
+    {
+        _chain = new SegmentChain(segments);
+        _chooser = new SegmentChooser(segments, _chain);
+    }
+
+    // The scenarios' lists, as the builders fill them.
+    public List<Template> tracksForward => segments[0].Forward;
+    public List<Template> tracksTunnel => segments[0].Tunnel;
+    public List<Template> tracksLeft => segments[0].Left;
+    public List<Template> tracksRight => segments[0].Right;
+    public List<Template> tracksForward2 => segments[1].Forward;
+    public List<Template> tracksTunnel2 => segments[1].Tunnel;
+    public List<Template> tracksLeft2 => segments[1].Left;
+    public List<Template> tracksRight2 => segments[1].Right;
+    public List<Template> tracksForward3 => segments[2].Forward;
+    public List<Template> tracksTunnel3 => segments[2].Tunnel;
+    public List<Template> tracksLeft3 => segments[2].Left;
+    public List<Template> tracksRight3 => segments[2].Right;
+    public List<Template> backgroundClose => _chain.backgroundClose;
+    public List<Template> backgroundFar => _chain.backgroundFar;
+
+    // The road
+    /// <summary>The segments on the road, oldest first.</summary>
+    public List<Track> road => _chain.Road;
+
+    /// <summary>Where parked segments and parked placed copies wait.</summary>
+    public SceneObject? Garbage => _chain.Parking;
+
+    /// <summary>The parked segments of one scenario and kind, a queue per template.</summary>
+    public Queue<Track>[] Parked(int scenario, int kind) => _chain.Parked(scenario, kind);
+
+    /// <summary>The segment being filled with content (a fixed distance ahead) and the one before it.</summary>
+    public Track? currTrack, prevTrack;
+
+    // What the next segment may be
+    public int currScenario { get => _chooser.scenario; set => _chooser.scenario = value; }
+    public int currTurn => _chooser.turn;
+    public bool canSwitchScenario { get => _chooser.canSwitchScenario; set => _chooser.canSwitchScenario = value; }
+    public bool canSpawntunnel { get => _chooser.canSpawnTunnel; set => _chooser.canSpawnTunnel = value; }
+    public bool isTunnel => _chooser.inTunnel;
 
     // State
-    public int currScenario;
-    public bool canSwitchScenario = true, canSpawntunnel = true, canSpawnDynamic = true;
+    public bool canSpawnDynamic = true;
     public int speedUpCounter;
     public bool isTutorial;
     public int tutCounter;
-    public readonly List<Track> road = new();
-    public SceneObject? currTrackObj;
-    public Track? currTrack, prevTrack;
     public readonly float[] diffTimer = { 55f, 160f, 230f, 310f };
     public readonly float[] carSlots = { 2f, 4f, 6f, 8f, -2f, -4f, 0f };
     public readonly float[] carSlotsReversed = { -4f, -2f };
     public readonly float[] pickupSlots = { 3f, 5f, 7f };
     public readonly float[] roadWallSlots = { 3f, 7f };
     public float[] coinPackPos = { 2f, 4f, 6f, 6f, 4f, 2f, 0f, -2f, -2f, 0f };
-    public int lastTrackID = -1, lastTrackID2 = -1, lastTrackID3 = -1, lastTrackID4 = -1;
-    public int currTurn;
-    public bool isTunnel;
     public bool isCoins = true;
-    public bool forceEmpty = true;
-    public bool forceForward;
-    public List<Template> Forward = null!, Left = null!, Right = null!, Tunnel = null!;
     public float pickupFactor;
     public int oilCounter;
     public int specialCounter = 30;
     public int specialRand;
-    public int tunnelCounter;
     public SceneObject? tutCarObj;
-    public Queue<Track>[,][] pool = new Queue<Track>[3, 4][];
-    public Track? poolTrack;
 
     /// <summary>Every placed template's copies: taken back when their segment is cleared, reused when placed again.</summary>
     public TemplatePool? contentPool;
 
     /// <summary>Counts kept for the run report: segment copies made, segments laid, switches, tunnels.</summary>
-    public int segmentsCreated, segmentsLaid, scenarioSwitches, tunnels;
-
-    public const int TunnelKind = 3;
+    public int segmentsCreated => _chain.Created;
+    public int segmentsLaid => _chain.Laid;
+    public int scenarioSwitches => _chooser.switches;
+    public int tunnels => _chooser.tunnels;
 
     protected override void OnCreate()
     {
@@ -82,61 +113,30 @@ public sealed partial class TrackBuilder : Behaviour
     protected override void OnStart()
     {
         InitPool();
-        SetScenario();
         int car = Math.Clamp(PlayerInit.instance?.carID ?? 0, 0, CarStats.Count - 1);
         pickupFactor = CarStats.pickupFactor[car];
-        LayFirstSegment();
-        for (int i = 1; i < numTracks + numTracksExtra; i++) LayStartSegment();
+        int first = _chooser.FirstStraight();
+        currTrack = _chain.LayFirst(segments[currScenario].Forward[first], first, currScenario, firstPos);
+        for (int i = 1; i < numTracks + numTracksExtra; i++)
+        {
+            int id = _chooser.StartStraight();
+            _chain.LayStart(segments[currScenario].Forward[id], id, currScenario);
+        }
         if (isTutorial) PlaceIntroCar();
     }
 
-    private void LayFirstSegment()
+    /// <summary>(Re)makes the pools and the parking node, then fills them.</summary>
+    public void InitPool()
     {
-        int a = Draw(2, Forward.Count - 1);
-        lastTrackID = a;
-        var copy = Forward[a].Copy(firstPos, Quaternion.Identity);
-        segmentsCreated++;
-        segmentsLaid++;
-        var track = copy.GetBehaviour<Track>()!;
-        track.scenario = currScenario;
-        track.id = a;
-        road.Add(track);
-        currTrack = track;
-    }
-
-    private void LayStartSegment()
-    {
-        int index;
-        if (forceEmpty)
-        {
-            index = Forward.Count - 1;
-            forceEmpty = false;
-        }
-        else
-        {
-            do index = Draw(2, Forward.Count);
-            while (IsRecent(index));
-            RememberStraight(index);
-        }
-        var last = road[^1];
-        var copy = Forward[index].Copy(last.end!.Position, last.end.Rotation);
-        segmentsCreated++;
-        segmentsLaid++;
-        var track = copy.GetBehaviour<Track>()!;
-        track.scenario = currScenario;
-        track.id = index;
-        road.Add(track);
-        SpawnBackground(track);
+        contentPool = new TemplatePool(_chain.Reset(Owner));
+        WarmPools();
     }
 
     /// <summary>Advances the stream by one segment; called by the map points.</summary>
     public void NextTrack()
     {
-        SetScenario();
-        DestroyTrack(road[0]);
-        road.RemoveAt(0);
-        currTrackObj = road[^1].Owner;
-        SpawnTrack();
+        _chain.DropOldest();
+        _chooser.LayNext();
         prevTrack = road[numTracks - 2];
         currTrack = road[numTracks - 1];
         if (isTutorial)
@@ -228,7 +228,7 @@ public sealed partial class TrackBuilder : Behaviour
     /// <summary>True while a speed-up's gain runs (the power buttons wait).</summary>
     public bool IsSpeedUp() => speedUpCounter is 1 or 2 or 3;
 
-    public void SwitchScenario() => currScenario = (currScenario + 1) % 3;
+    public void SwitchScenario() => _chooser.SwitchScenario();
 
     private static int Draw(int min, int max) => Velostra.Engine.Numerics.GameRandom.Shared.Range(min, max);
     private static float Draw(float min, float max) => Velostra.Engine.Numerics.GameRandom.Shared.Range(min, max);

@@ -99,7 +99,7 @@ public class TrackStreamTests : GameTestBase
         for (int s = 0; s < 3; s++)
         for (int kind = 0; kind < 4; kind++)
         {
-            var queues = builder.pool[s, kind];
+            var queues = builder.Parked(s, kind);
             for (int id = 0; id < queues.Length; id++)
             {
                 bool empty = kind == Track.Straight && id == queues.Length - 1;

@@ -101,21 +101,19 @@ public static class GameplayScene
         {
             firstPos = FirstPos, numTracks = NumTracks, numTracksExtra = NumTracksExtra,
         });
-        Fill(builder.tracksForward, builder.tracksTunnel, builder.tracksLeft, builder.tracksRight, RoadKit.Build(0));
-        Fill(builder.tracksForward2, builder.tracksTunnel2, builder.tracksLeft2, builder.tracksRight2, RoadKit.Build(1));
-        Fill(builder.tracksForward3, builder.tracksTunnel3, builder.tracksLeft3, builder.tracksRight3, RoadKit.Build(2));
+        for (int s = 0; s < SegmentCatalog.Scenarios; s++) Fill(builder.segments[s], RoadKit.Build(s));
         builder.backgroundClose.AddRange(SceneryKit.Close());
         builder.backgroundFar.AddRange(SceneryKit.Far());
         for (int level = 0; level < 4; level++) builder.speedUpParticle.Add(FxKit.SpeedUpBurst(camera, SpeedLinesAt, level));
         builder.headstartParticle = FxKit.HeadstartBurst(player, new Vector3(0f, 0.6f, 2.5f));
     }
 
-    private static void Fill(List<Template> forward, List<Template> tunnel, List<Template> left, List<Template> right, ScenarioSet set)
+    private static void Fill(ScenarioSegments segments, ScenarioSet set)
     {
-        forward.AddRange(set.Forward);
-        tunnel.AddRange(set.Tunnel);
-        left.AddRange(set.Left);
-        right.AddRange(set.Right);
+        segments.Forward.AddRange(set.Forward);
+        segments.Tunnel.AddRange(set.Tunnel);
+        segments.Left.AddRange(set.Left);
+        segments.Right.AddRange(set.Right);
     }
 
     private static SceneObject Player()
