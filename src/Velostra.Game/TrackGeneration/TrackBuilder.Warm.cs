@@ -2,6 +2,7 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
+using Velostra.Game.Traffic;
 
 namespace Velostra.Game.TrackGeneration;
 
@@ -39,7 +40,7 @@ public sealed partial class TrackBuilder
 
     private void WarmContent()
     {
-        var enemies = Registry;
+        var enemies = Enemies.instance;
         if (enemies != null)
         {
             Warm(enemies.cars, warmContentCopies);

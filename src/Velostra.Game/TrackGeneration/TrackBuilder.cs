@@ -5,13 +5,17 @@ using Velostra.Game.Career;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Specials;
+using Velostra.Game.Traffic;
 
 namespace Velostra.Game.TrackGeneration;
 
 /// <summary>
-/// The endless road: lays segments ahead of the car, recycles the oldest into a pool each time the car reaches
-/// a segment's map point, chooses each new segment's kind, switches scenarios, schedules the speed-ups and has
-/// the segment a fixed distance ahead filled with content.
+/// The endless road, as the rest of the game sees it: each time the car reaches a segment's map point
+/// (<see cref="NextTrack"/>) the oldest segment is parked and a new one laid (<see cref="SegmentChain"/>,
+/// <see cref="SegmentChooser"/>), and the segment a fixed distance ahead is filled: by the lesson
+/// (<see cref="RoadLesson"/>), the Kyrex stretch, a special event, a special pattern or speed-up
+/// (<see cref="ContentSchedule"/>), or the normal traffic and pickups (<see cref="ContentPlacer"/>). The named
+/// operations special events script their segments with are here too.
 /// </summary>
 public sealed partial class TrackBuilder : Behaviour
 {
@@ -19,6 +23,8 @@ public sealed partial class TrackBuilder : Behaviour
 
     // Scene-set content
     public Vector3 firstPos;
+
+    /// <summary>Segments from behind the car to the content segment, and the ones laid beyond it.</summary>
     public int numTracks = 6;
     public int numTracksExtra = 3;
     public List<ParticleEffect> speedUpParticle = new();
@@ -29,11 +35,15 @@ public sealed partial class TrackBuilder : Behaviour
 
     private readonly SegmentChain _chain;
     private readonly SegmentChooser _chooser;
+    private readonly ContentSchedule _schedule = new();
+    private readonly ContentPlacer _placer;
+    private readonly RoadLesson _lesson = new();
 
     public TrackBuilder()
     {
         _chain = new SegmentChain(segments);
         _chooser = new SegmentChooser(segments, _chain);
+        _placer = new ContentPlacer(_schedule);
     }
 
     // The scenarios' lists, as the builders fill them.
@@ -63,7 +73,8 @@ public sealed partial class TrackBuilder : Behaviour
     public Queue<Track>[] Parked(int scenario, int kind) => _chain.Parked(scenario, kind);
 
     /// <summary>The segment being filled with content (a fixed distance ahead) and the one before it.</summary>
-    public Track? currTrack, prevTrack;
+    public Track? currTrack { get => _placer.segment; set => _placer.segment = value; }
+    public Track? prevTrack { get => _placer.previous; set => _placer.previous = value; }
 
     // What the next segment may be
     public int currScenario { get => _chooser.scenario; set => _chooser.scenario = value; }
@@ -72,26 +83,30 @@ public sealed partial class TrackBuilder : Behaviour
     public bool canSpawntunnel { get => _chooser.canSpawnTunnel; set => _chooser.canSpawnTunnel = value; }
     public bool isTunnel => _chooser.inTunnel;
 
-    // State
+    /// <summary>Off while a special event owns the road's new segments.</summary>
     public bool canSpawnDynamic = true;
-    public int speedUpCounter;
-    public bool isTutorial;
-    public int tutCounter;
-    public readonly float[] diffTimer = { 55f, 160f, 230f, 310f };
-    public readonly float[] carSlots = { 2f, 4f, 6f, 8f, -2f, -4f, 0f };
-    public readonly float[] carSlotsReversed = { -4f, -2f };
-    public readonly float[] pickupSlots = { 3f, 5f, 7f };
-    public readonly float[] roadWallSlots = { 3f, 7f };
-    public float[] coinPackPos = { 2f, 4f, 6f, 6f, 4f, 2f, 0f, -2f, -2f, 0f };
-    public bool isCoins = true;
-    public float pickupFactor;
-    public int oilCounter;
-    public int specialCounter = 30;
-    public int specialRand;
-    public SceneObject? tutCarObj;
 
-    /// <summary>Every placed template's copies: taken back when their segment is cleared, reused when placed again.</summary>
-    public TemplatePool? contentPool;
+    // The schedule
+    public float[] diffTimer => _schedule.diffTimer;
+    public int speedUpCounter { get => _schedule.speedUpCounter; set => _schedule.speedUpCounter = value; }
+    public int specialCounter { get => _schedule.specialCounter; set => _schedule.specialCounter = value; }
+    public bool isCoins { get => _schedule.isCoins; set => _schedule.isCoins = value; }
+    public int oilCounter { get => _schedule.oilCounter; set => _schedule.oilCounter = value; }
+
+    // Placement
+    public float[] carSlots => _placer.carSlots;
+    public float[] carSlotsReversed => _placer.carSlotsReversed;
+    public float[] pickupSlots => _placer.pickupSlots;
+    public float[] roadWallSlots => _placer.roadWallSlots;
+    public float[] coinPackPos { get => _placer.coinPackPos; set => _placer.coinPackPos = value; }
+    public float pickupFactor { get => _placer.pickupFactor; set => _placer.pickupFactor = value; }
+    public int specialRand { get => _placer.specialRand; set => _placer.specialRand = value; }
+    public TemplatePool? contentPool => _placer.contentPool;
+
+    // The lesson
+    public bool isTutorial { get => _lesson.active; set => _lesson.active = value; }
+    public int tutCounter => _lesson.counter;
+    public SceneObject? tutCarObj => _lesson.introCar;
 
     /// <summary>Counts kept for the run report: segment copies made, segments laid, switches, tunnels.</summary>
     public int segmentsCreated => _chain.Created;
@@ -125,10 +140,13 @@ public sealed partial class TrackBuilder : Behaviour
         if (isTutorial) PlaceIntroCar();
     }
 
+    /// <summary>Keeps the lesson's intro car just ahead of the player until it is rammed or released.</summary>
+    protected override void OnPhysicsStep() => _lesson.Pull();
+
     /// <summary>(Re)makes the pools and the parking node, then fills them.</summary>
     public void InitPool()
     {
-        contentPool = new TemplatePool(_chain.Reset(Owner));
+        _placer.contentPool = new TemplatePool(_chain.Reset(Owner));
         WarmPools();
     }
 
@@ -141,7 +159,7 @@ public sealed partial class TrackBuilder : Behaviour
         currTrack = road[numTracks - 1];
         if (isTutorial)
         {
-            LessonStep();
+            _lesson.Step(currTrack);
             return;
         }
         var kyrex = Kyrex.instance;
@@ -152,12 +170,12 @@ public sealed partial class TrackBuilder : Behaviour
         }
         if (!canSpawnDynamic)
         {
-            if (Movement.instance != null) Movement.instance.acceleration = 0.01f;
+            if (Movement.instance != null) Movement.instance.acceleration = ContentSchedule.CruiseAcceleration;
             SpecialsManager.instance?.SpawnTrack();
             return;
         }
         if (SpecialPatternStep() || SpeedUpStep()) return;
-        NormalContent();
+        _placer.NormalStep();
     }
 
     private bool SpecialPatternStep()
@@ -165,10 +183,10 @@ public sealed partial class TrackBuilder : Behaviour
         if (specialCounter == 0)
         {
             SpawnSpecial();
-            specialCounter = 30;
+            specialCounter = ContentSchedule.PatternEvery;
             return true;
         }
-        if (specialCounter is >= 1 and <= 3)
+        if (specialCounter is >= 1 and <= ContentSchedule.PatternSegments)
         {
             SpawnSpecial();
             specialCounter--;
@@ -181,15 +199,16 @@ public sealed partial class TrackBuilder : Behaviour
     {
         var movement = Movement.instance;
         int level = movement?.speedLevel ?? 0;
-        if (level < diffTimer.Length && speedUpCounter == 0 && Time.SceneTime >= diffTimer[level])
+        if (_schedule.SpeedUpDue(level))
         {
-            speedUpCounter = 6;
-            if (PickUps.SlowmoActive) PickUps.instance!.slowmoTimer = 2f;
+            speedUpCounter = ContentSchedule.SpeedUpSegments;
+            if (PickUps.SlowmoActive) PickUps.instance!.slowmoTimer = ContentSchedule.SlowmoLeftAtSpeedUp;
             return true;
         }
         if (speedUpCounter <= 0) return false;
-        if (speedUpCounter == 4) StartSpeedGain(movement);
-        else if (speedUpCounter == 1 && movement != null) movement.acceleration = 0.01f;
+        if (speedUpCounter == ContentSchedule.GainStartsAt) StartSpeedGain(movement);
+        else if (speedUpCounter == ContentSchedule.GainEndsAt && movement != null)
+            movement.acceleration = ContentSchedule.CruiseAcceleration;
         speedUpCounter--;
         return true;
     }
@@ -200,36 +219,131 @@ public sealed partial class TrackBuilder : Behaviour
         if (level < speedUpParticle.Count) speedUpParticle[level].Play();
         if (movement == null) return;
         movement.speedLevel++;
-        movement.acceleration = 1f;
+        movement.acceleration = ContentSchedule.GainAcceleration;
         var pickUps = PickUps.instance;
         if (pickUps == null) return;
-        pickUps.speedUpTimer = 7f;
+        pickUps.speedUpTimer = ContentSchedule.SpeedUpEffectSeconds;
         pickUps.speedSound?.Play();
     }
 
-    private void NormalContent()
-    {
-        float t = Time.SceneTime;
-        if (isCoins && t > diffTimer[2] && Draw(0, 4) == 0) SpawnMovingBlockade();
-        else
-        {
-            SpawnCar(true);
-            if (Draw(0, 3) != 0 || t < diffTimer[1]) SpawnCarReversed();
-            else SpawnBlockadeReversed();
-            SpawnBlockade();
-            if (t > diffTimer[1]) SpawnCar2();
-        }
-        SpawnPickUps();
-        SpawnBlockadeOnRoad();
-        isCoins = !isCoins;
-        specialCounter--;
-    }
-
     /// <summary>True while a speed-up's gain runs (the power buttons wait).</summary>
-    public bool IsSpeedUp() => speedUpCounter is 1 or 2 or 3;
+    public bool IsSpeedUp() => _schedule.IsSpeedUp();
 
     public void SwitchScenario() => _chooser.SwitchScenario();
 
-    private static int Draw(int min, int max) => Velostra.Engine.Numerics.GameRandom.Shared.Range(min, max);
-    private static float Draw(float min, float max) => Velostra.Engine.Numerics.GameRandom.Shared.Range(min, max);
+    // --- the lesson ------------------------------------------------------------------------------------------
+
+    /// <summary>Where the intro car is pulled to (units ahead of the player's car) and how far it moves each step.</summary>
+    public const float IntroCarLead = RoadLesson.IntroCarLead, IntroCarPull = RoadLesson.IntroCarPull;
+
+    private void PlaceIntroCar()
+    {
+        var cars = Enemies.instance?.cars;
+        if (cars == null || cars.Count == 0 || road.Count <= numTracks + 1) return;
+        var segment = road[numTracks + 1];
+        currTrack = segment;
+        _lesson.PlaceIntroCar(segment, cars);
+    }
+
+    /// <summary>The lesson's intro car was rammed: the lesson goes on to its end.</summary>
+    public void LessonRammed() => _lesson.Rammed();
+
+    // --- the Kyrex stretch and the head start ------------------------------------------------------------------
+
+    /// <summary>The meter is full: flash, and clear the road from behind the car up to the content segment.</summary>
+    public void KyrexInit()
+    {
+        var kyrex = Kyrex.instance;
+        if (kyrex != null) Kyrex.SetAlpha(kyrex.flashSprite, 1f);
+        int count = Math.Min(numTracks, road.Count);
+        for (int i = 0; i < count; i++) road[i].ResetDynamicObjects();
+    }
+
+    /// <summary>One segment of the stretch: coin packs on the first three, the magnet on the last two.</summary>
+    public void KyrexStep()
+    {
+        var kyrex = Kyrex.instance;
+        if (kyrex == null) return;
+        if (kyrex.counter == Kyrex.coinTracks + 1) kyrex.counter = Kyrex.coinTracks;
+        if (kyrex.counter > 1) SpawnCoinPacks();
+        if (kyrex.counter <= 2) KeepMagnetOn();
+        kyrex.counter--;
+    }
+
+    /// <summary>Seconds the magnet is kept on for on the stretch's last segments.</summary>
+    public const float KyrexMagnetSeconds = 3.5f;
+
+    /// <summary>Switched on directly: no start event, sound or count.</summary>
+    private static void KeepMagnetOn()
+    {
+        var pickUps = PickUps.instance;
+        if (pickUps == null) return;
+        pickUps.magnetTimer = KyrexMagnetSeconds;
+        pickUps.magnetParticle?.Play();
+    }
+
+    /// <summary>Skips the early game: the road clears, the schedule runs as if the first threshold had passed.</summary>
+    public void Headstart()
+    {
+        if (SpecialsManager.instance != null) SpecialsManager.instance.timerToEvent -= diffTimer[ContentSchedule.OpeningEnds];
+        KyrexInit();
+        _schedule.SkipOpening();
+        speedUpCounter = ContentSchedule.HeadstartSegments;
+        headstartParticle?.Play();
+    }
+
+    // --- revive -----------------------------------------------------------------------------------------------
+
+    /// <summary>Clears the content of every segment of the chain and stops a Kyrex stretch.</summary>
+    public void ResetAllDynamic()
+    {
+        foreach (var track in road) track.ResetDynamicObjects();
+        if (Kyrex.instance != null) Kyrex.instance.counter = 0;
+    }
+
+    /// <summary>Puts the player's car back on the second segment, a little behind its end.</summary>
+    public void SetStartPosition()
+    {
+        var init = PlayerInit.instance;
+        var movement = Movement.instance;
+        if (init == null || road.Count < 2) return;
+        var segment = road[1];
+        var player = init.Owner;
+        player.Position = segment.end!.Position;
+        player.Rotation = segment.end.Rotation;
+        player.Translate(new Vector3(2f, 0f, 0f));
+        float speed = movement?.speed ?? 0f, min = movement?.minSpeed ?? 0f;
+        float back = 2f * (speed - min) + 2f;
+        RoadCurve.Advance(player, segment.Pivot, -back);
+        if (movement != null) movement.point = segment.Pivot;
+    }
+
+    // --- the named placing operations (special events script their segments with them) ------------------------
+
+    public void SpawnCar(bool canSpawnWall) => _placer.SpawnCar(canSpawnWall);
+    public void SpawnCar(int pos) => _placer.SpawnCar(pos);
+    public void SpawnCarReversed() => _placer.SpawnCarReversed();
+    public void SpawnCarReversed(int pos, bool canBig) => _placer.SpawnCarReversed(pos, canBig);
+    public void SpawnBlockadeReversed() => _placer.SpawnBlockadeReversed();
+    public void SpawnBlockade() => _placer.SpawnBlockade();
+    public void SpawnBlockade(float x, float z, bool fromEnd) => _placer.SpawnBlockade(x, z, fromEnd);
+    public void SpawnCar2() => _placer.SpawnCar2();
+    public void SpawnRoadWallLong(float x) => _placer.SpawnRoadWallLong(x);
+    public void SpawnRoadWallShort(int pos) => _placer.SpawnRoadWallShort(pos);
+    public void SpawnMovingBlockade() => _placer.SpawnMovingBlockade();
+    public void SpawnBlockadeOnRoad() => _placer.SpawnBlockadeOnRoad();
+    public void SpawnOil(float x, float z, bool fromEnd) => _placer.SpawnOil(x, z, fromEnd);
+    public void SpawnSpecial() => _placer.SpawnSpecial();
+    public void SpawnPickUps() => _placer.SpawnPickUps();
+    public void SpawnGem(float x, float z, bool fromEnd) => _placer.SpawnGem(x, z, fromEnd);
+    public void SpawnCoinPacks() => _placer.SpawnCoinPacks();
+    public int GetIndexSlot(float x) => _placer.GetIndexSlot(x);
+
+    /// <summary>Places an existing object on the content segment; with <paramref name="setPoint"/> it is told the pivot.</summary>
+    public void PutObjOnTrack(SceneObject obj, float x, float z, bool setPoint) => _placer.PutObjOnTrack(obj, x, z, setPoint);
+
+    /// <summary>Places an object on the content segment: z along the road, then x across it.</summary>
+    public void PutObjOnTrack(SceneObject obj, float x, float z) => ContentPlacer.PutObjOnTrack(obj, currTrack!, x, z);
+
+    public static void PutObjOnTrack(SceneObject obj, Track track, float x, float z) => ContentPlacer.PutObjOnTrack(obj, track, x, z);
 }

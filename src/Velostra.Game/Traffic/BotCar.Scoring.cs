@@ -52,7 +52,7 @@ public sealed partial class BotCar
         if (builder != null && builder.isTutorial)
         {
             LessonPraise?.Invoke();
-            builder.tutCounter = 30;
+            builder.LessonRammed();
         }
         if (ShieldState.Shield) stats.takedownShieldCounter++;
         CountKind(stats);

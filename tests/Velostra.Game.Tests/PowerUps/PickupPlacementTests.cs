@@ -102,7 +102,7 @@ public class PickupPlacementTests : PowerUpTest
                 Assert.All(road, p => Assert.Equal(("oil", 24f), (p.Kind, p.Z)));
                 oil += road.Count;
             }
-            Assert.Equal(TrackBuilder.PickupGap - n % 7, _builder.oilCounter);
+            Assert.Equal(ContentPlacer.PickupGap - n % 7, _builder.oilCounter);
         }
         Assert.Equal(pickupFactor > 0f, kinds.Contains("revive"));
         Assert.Contains("magnet", kinds);

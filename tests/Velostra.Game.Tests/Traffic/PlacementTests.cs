@@ -141,7 +141,7 @@ public class PlacementTests : TrafficTestBase
         builder.SpawnCar2();
         var wall = Assert.Single(BareEnemies.Placed(track), p => p.name == "WallLong");
         Assert.Equal(x, wall.at.X, 3);
-        Assert.Equal(TrackBuilder.WallDistance, wall.at.Y, 2);
+        Assert.Equal(ContentPlacer.WallDistance, wall.at.Y, 2);
         Assert.All(covered, lane => Assert.True(track.isCar[lane]));
         Assert.False(track.isCar[open]);
     }
@@ -194,7 +194,7 @@ public class PlacementTests : TrafficTestBase
         builder.SpawnSpecial();
         Assert.Equal(pattern, builder.specialRand);
         var placed = BareEnemies.Placed(builder.currTrack!);
-        float z = pattern <= 1 ? TrackBuilder.OilZigzagDistance : TrackBuilder.PatternDistance;
+        float z = pattern <= 1 ? ContentPlacer.OilZigzagDistance : ContentPlacer.PatternDistance;
         Assert.Equal(oil, placed.Where(p => p.name == "Oil").Select(p => MathF.Round(p.at.X, 2)));
         Assert.Equal(barriers, placed.Where(p => p.name == "Barrier").Select(p => MathF.Round(p.at.X, 2)));
         Assert.All(placed.Where(p => p.name is "Oil" or "Barrier"), p => Assert.Equal(z, p.at.Y, 2));

@@ -8,11 +8,33 @@ using Velostra.Game.Traffic;
 namespace Velostra.Game.TrackGeneration;
 
 // Traffic and obstacles on a content segment: the normal step's operations, the special patterns and the
-// operations special events script their own segments with. Every draw comes from the shared source, in the
-// order written here.
-public sealed partial class TrackBuilder
+// operations special events script their own segments with.
+public sealed partial class ContentPlacer
 {
     private static Enemies? Registry => Enemies.instance;
+
+    /// <summary>
+    /// The normal step: on late coin segments now and then a moving blockade; else a forward car, an oncoming car
+    /// (later sometimes a barrier instead), a side blockade and later a second forward car; then the pickups and
+    /// the obstacles on the road. Coins and traffic alternate from segment to segment.
+    /// </summary>
+    public void NormalStep()
+    {
+        float t = Time.SceneTime;
+        if (_schedule.isCoins && t > _schedule.diffTimer[ContentSchedule.MovingBlockades] && Draw(0, 4) == 0) SpawnMovingBlockade();
+        else
+        {
+            SpawnCar(true);
+            if (Draw(0, 3) != 0 || t < _schedule.diffTimer[ContentSchedule.SecondCars]) SpawnCarReversed();
+            else SpawnBlockadeReversed();
+            SpawnBlockade();
+            if (t > _schedule.diffTimer[ContentSchedule.SecondCars]) SpawnCar2();
+        }
+        SpawnPickUps();
+        SpawnBlockadeOnRoad();
+        _schedule.isCoins = !_schedule.isCoins;
+        _schedule.specialCounter--;
+    }
 
     /// <summary>One forward car, or turning cars / a short wall on late coin segments.</summary>
     public void SpawnCar(bool canSpawnWall)
@@ -21,14 +43,14 @@ public sealed partial class TrackBuilder
         int l = FreeForwardLane(track);
         if (l < 0) return;
         float t = Time.SceneTime;
-        if (canSpawnWall && t > diffTimer[3] && (l == 0 || l == 3) && isCoins)
+        if (canSpawnWall && t > _schedule.diffTimer[ContentSchedule.RoadWalls] && (l == 0 || l == 3) && _schedule.isCoins)
         {
             if (Draw(0, 2) != 0) SpawnTurningCars();
             else SpawnRoadWallShort(l);
             return;
         }
         var bot = PlaceForwardCar(l);
-        if (bot == null || !(t > diffTimer[0] && t < diffTimer[1] && isCoins && Draw(0, 3) != 0)) return;
+        if (bot == null || !(t > _schedule.diffTimer[ContentSchedule.OpeningEnds] && t < _schedule.diffTimer[ContentSchedule.SecondCars] && _schedule.isCoins && Draw(0, 3) != 0)) return;
         bot.canGoLeft = l > 0 && !track.isCar[l - 1];
         bot.canGoRight = l <= 2 && !track.isCar[l + 1];
         if (!bot.canGoLeft || !bot.canGoRight) return;
@@ -49,7 +71,7 @@ public sealed partial class TrackBuilder
         var (template, taxi, police) = PickCar(canBig: true);
         float z = Draw(33f, 38f);
         float x = carSlots[slot] + Draw(-0.1f, 0.1f);
-        if (slot <= 3) currTrack!.isCar[slot] = true;
+        if (slot <= 3) segment!.isCar[slot] = true;
         return template == null ? null : PlaceCar(template, x, z, taxi, police, fromEnd: false);
     }
 
@@ -69,7 +91,7 @@ public sealed partial class TrackBuilder
         var (template, taxi, police) = PickCar(canBig: true, bigOneIn: 3);
         int s = Draw(0, 2);
         var bot = PlaceOncoming(template, s, taxi, police);
-        if (bot == null || !(Time.SceneTime > diffTimer[0])) return;
+        if (bot == null || !(Time.SceneTime > _schedule.diffTimer[ContentSchedule.OpeningEnds])) return;
         if (s == 0 && Draw(0, 3) == 0) bot.canGoRight = true;
         else if (s == 1 && Draw(0, 3) == 0) bot.canGoLeft = true;
     }
@@ -86,7 +108,7 @@ public sealed partial class TrackBuilder
     private BotCar? PlaceOncoming(Template? template, int slot, bool taxi, bool police)
     {
         float offset = slot == 1 ? Draw(0f, 0.15f) : Draw(-0.15f, 0f);
-        currTrack!.isCarReversed[slot] = true;
+        segment!.isCarReversed[slot] = true;
         if (template == null) return null;
         var bot = PlaceCar(template, carSlotsReversed[slot] + offset, 0f, taxi, police, fromEnd: true);
         if (bot == null) return null;
@@ -114,14 +136,14 @@ public sealed partial class TrackBuilder
     public void SpawnBlockade()
     {
         if (!HasContentSegment(out var track)) return;
-        bool longBefore = prevTrack != null && prevTrack.isBlockadeLong;
+        bool longBefore = previous != null && previous.isBlockadeLong;
         if (!track.IsCurve && !longBefore && Draw(0, 3) != 0)
         {
             PlaceFrom(Registry?.blockadesLong, "blockadesLong", 0f, 0f);
             track.isBlockadeLong = true;
             return;
         }
-        if (longBefore || (prevTrack != null && prevTrack.isBlockadeShort)) return;
+        if (longBefore || (previous != null && previous.isBlockadeShort)) return;
         PlaceFrom(Registry?.blockadesShort, "blockadesShort", 0f, 0f);
         track.isBlockadeShort = true;
     }
@@ -129,9 +151,9 @@ public sealed partial class TrackBuilder
     /// <summary>Late coin segments: a second forward car, or a long wall beside a lone edge-lane car.</summary>
     public void SpawnCar2()
     {
-        if (!HasContentSegment(out var track) || !isCoins) return;
+        if (!HasContentSegment(out var track) || !_schedule.isCoins) return;
         bool left = track.isCar[0], right = track.isCar[3];
-        if (Time.SceneTime > diffTimer[3] && left != right)
+        if (Time.SceneTime > _schedule.diffTimer[ContentSchedule.RoadWalls] && left != right)
         {
             SpawnRoadWallLong();
             return;
@@ -142,7 +164,7 @@ public sealed partial class TrackBuilder
     /// <summary>A two-lane wall on the side away from the taken edge lane; one forward lane stays open.</summary>
     private void SpawnRoadWallLong()
     {
-        var track = currTrack!;
+        var track = segment!;
         var template = Pick(Registry?.roadWallsLong, "roadWallsLong");
         bool leftTaken = track.isCar[0];
         float x = leftTaken ? roadWallSlots[1] : roadWallSlots[0];
@@ -187,15 +209,15 @@ public sealed partial class TrackBuilder
     {
         if (!HasContentSegment(out var track)) return;
         float t = Time.SceneTime;
-        if (t > diffTimer[1])
+        if (t > _schedule.diffTimer[ContentSchedule.SecondCars])
         {
             var barrel = Pick(Registry?.blockadesShort, "blockadesShort");
             float z = Draw(7f, 15f);
             float x = track.isCarReversed[0] ? carSlotsReversed[1] : carSlotsReversed[0];
             if (barrel != null) Place(barrel, x, z, fromEnd: false);
         }
-        if (isCoins) return;
-        var list = Draw(0, 6) == 0 && t > diffTimer[1] ? Registry?.automaticBarriers : Registry?.blockadesShort;
+        if (_schedule.isCoins) return;
+        var list = Draw(0, 6) == 0 && t > _schedule.diffTimer[ContentSchedule.SecondCars] ? Registry?.automaticBarriers : Registry?.blockadesShort;
         var template = Pick(list, "road obstacles");
         int l = FreeForwardLane(track);
         if (l < 0) return;
@@ -207,7 +229,7 @@ public sealed partial class TrackBuilder
 }
 
 // The operations specials script their own segments with, the special patterns, and the placing itself.
-public sealed partial class TrackBuilder
+public sealed partial class ContentPlacer
 {
     public const float OilZigzagDistance = 25f, PatternDistance = 35f;
 
@@ -249,7 +271,7 @@ public sealed partial class TrackBuilder
     public void SpawnSpecial()
     {
         if (!HasContentSegment(out _)) return;
-        int c = specialCounter;
+        int c = _schedule.specialCounter;
         if (c == 3) specialRand = Draw(0, 5);
         if (c == 2)
         {
@@ -297,7 +319,7 @@ public sealed partial class TrackBuilder
 
     private bool HasContentSegment(out Track track)
     {
-        track = currTrack!;
+        track = segment!;
         if (track != null && track.dynamicObjects != null) return true;
         ReportMissing("content segment");
         return false;
@@ -365,14 +387,14 @@ public sealed partial class TrackBuilder
         }
         bot.isTaxi = taxi;
         bot.isPolice = police;
-        bot.point = currTrack!.Pivot;
+        bot.point = segment!.Pivot;
         return bot;
     }
 
     /// <summary>A pooled copy at z along the content segment and x across it, from its start or its end point.</summary>
     private SceneObject Place(Template template, float x, float z, bool fromEnd)
     {
-        var track = currTrack!;
+        var track = segment!;
         var obj = TakeCopy(template, track.dynamicObjects!);
         if (!fromEnd || track.end == null)
         {

@@ -5,8 +5,8 @@ using Velostra.Game.Run;
 
 namespace Velostra.Game.TrackGeneration;
 
-// Coins, gems, oil and power-up pickups on a content segment, the Kyrex stretch and the head start.
-public sealed partial class TrackBuilder
+// Coins, gems, oil and power-up pickups on a content segment, and the Kyrex stretch's coin packs.
+public sealed partial class ContentPlacer
 {
     /// <summary>Non-coin segments between two pickups.</summary>
     public const int PickupGap = 6;
@@ -24,23 +24,23 @@ public sealed partial class TrackBuilder
     public void SpawnPickUps()
     {
         float t = Time.SceneTime;
-        if (!isCoins) SpawnOilOrPickup(t);
+        if (!_schedule.isCoins) SpawnOilOrPickup(t);
         else SpawnCoinLine();
-        if (t > diffTimer[0]) SpawnOncomingLine();
+        if (t > _schedule.diffTimer[ContentSchedule.OpeningEnds]) SpawnOncomingLine();
     }
 
     /// <summary>After the opening, every seventh non-coin segment a pickup; oil may lie on the six between.</summary>
     private void SpawnOilOrPickup(float t)
     {
         int s = Draw(0, 3);
-        if (t <= diffTimer[0]) return;
-        if (oilCounter > 0)
+        if (t <= _schedule.diffTimer[ContentSchedule.OpeningEnds]) return;
+        if (_schedule.oilCounter > 0)
         {
-            oilCounter--;
-            if (t > diffTimer[2] || Draw(0, 3) != 0) PlacePickup(Templates?.oil, pickupSlots[s], 24f);
+            _schedule.oilCounter--;
+            if (t > _schedule.diffTimer[ContentSchedule.MovingBlockades] || Draw(0, 3) != 0) PlacePickup(Templates?.oil, pickupSlots[s], 24f);
             return;
         }
-        oilCounter = PickupGap;
+        _schedule.oilCounter = PickupGap;
         PlacePickup(DrawPickup(), pickupSlots[s], 25f);
     }
 
@@ -56,16 +56,16 @@ public sealed partial class TrackBuilder
     /// <summary>Seven coins in an inner forward lane, bending around a car there when they can.</summary>
     private void SpawnCoinLine()
     {
-        if (Draw(0, 4) == 0 || currTrack == null) return;
-        var isCar = currTrack.isCar;
+        if (Draw(0, 4) == 0 || segment == null) return;
+        var isCar = segment.isCar;
         int c = Draw(1, 3);
         if (!isCar[c]) c = 3 - c;
         int side = 0;
         var shape = isCar[c] ? DetourAround(c, isCar) : WaveOrStraight(c, isCar, out side);
         for (int k = 4; k <= 10; k++)
             PlacePickup(Templates?.coin, carSlots[c] + LineOffset(shape, side, k - 4), 4.5f * k);
-        currTrack.isCoin[c] = true;
-        if (shape == LineShape.Wave) currTrack.isCoin[c + side] = true;
+        segment.isCoin[c] = true;
+        if (shape == LineShape.Wave) segment.isCoin[c + side] = true;
     }
 
     private static LineShape DetourAround(int c, bool[] isCar)
@@ -97,8 +97,8 @@ public sealed partial class TrackBuilder
     /// <summary>Four pieces in the oncoming lanes, switching lanes halfway; the second may be a gem or a power-up.</summary>
     private void SpawnOncomingLine()
     {
-        if (currTrack == null) return;
-        bool outerTaken = currTrack.isCarReversed[0];
+        if (segment == null) return;
+        bool outerTaken = segment.isCarReversed[0];
         float first = outerTaken ? carSlotsReversed[0] : carSlotsReversed[1];
         float second = first + (outerTaken ? 2f : -2f);
         var templates = Templates;
@@ -114,45 +114,16 @@ public sealed partial class TrackBuilder
     private Template? OncomingSecondPiece(PickUps? templates)
     {
         if (Draw(0, 6) == 0) return null;
-        if (oilCounter == PickupGap)
+        if (_schedule.oilCounter == PickupGap)
         {
-            if (Draw(0, 2) == 0 && !isCoins) return templates?.nitro;
-            if (Draw(0, 2) == 0 && !isCoins) return templates?.magnet;
+            if (Draw(0, 2) == 0 && !_schedule.isCoins) return templates?.nitro;
+            if (Draw(0, 2) == 0 && !_schedule.isCoins) return templates?.magnet;
         }
         return templates?.coin;
     }
 
     /// <summary>A gem at (x, z) on the content segment; from its end point when <paramref name="fromEnd"/>.</summary>
     public void SpawnGem(float x, float z, bool fromEnd) => PlacePickup(Templates?.gem, x, z, fromEnd);
-
-    /// <summary>The meter is full: flash, and clear the road from behind the car up to the content segment.</summary>
-    public void KyrexInit()
-    {
-        var kyrex = Kyrex.instance;
-        if (kyrex != null) Kyrex.SetAlpha(kyrex.flashSprite, 1f);
-        int count = Math.Min(numTracks, road.Count);
-        for (int i = 0; i < count; i++) road[i].ResetDynamicObjects();
-    }
-
-    /// <summary>One segment of the stretch: coin packs on the first three, the magnet on the last two.</summary>
-    public void KyrexStep()
-    {
-        var kyrex = Kyrex.instance;
-        if (kyrex == null) return;
-        if (kyrex.counter == Kyrex.coinTracks + 1) kyrex.counter = Kyrex.coinTracks;
-        if (kyrex.counter > 1) SpawnCoinPacks();
-        if (kyrex.counter <= 2) KeepMagnetOn();
-        kyrex.counter--;
-    }
-
-    /// <summary>Switched on directly: no start event, sound or count.</summary>
-    private static void KeepMagnetOn()
-    {
-        var pickUps = PickUps.instance;
-        if (pickUps == null) return;
-        pickUps.magnetTimer = 3.5f;
-        pickUps.magnetParticle?.Play();
-    }
 
     /// <summary>Ten rows: a zigzag across the road, and a coin at each edge lane between the rows.</summary>
     public void SpawnCoinPacks()
@@ -172,17 +143,6 @@ public sealed partial class TrackBuilder
         }
     }
 
-    /// <summary>Skips the early game: the road clears, the schedule runs as if the first threshold had passed.</summary>
-    public void Headstart()
-    {
-        if (Specials.SpecialsManager.instance != null) Specials.SpecialsManager.instance.timerToEvent -= diffTimer[0];
-        KyrexInit();
-        float skipped = diffTimer[0];
-        for (int i = 0; i < diffTimer.Length; i++) diffTimer[i] -= skipped;
-        speedUpCounter = 5;
-        headstartParticle?.Play();
-    }
-
     private PickUps? Templates
     {
         get
@@ -200,6 +160,6 @@ public sealed partial class TrackBuilder
     /// <summary>A pooled copy of the template on the content segment; nothing when the template is missing.</summary>
     private void PlacePickup(Template? template, float x, float z, bool fromEnd = false)
     {
-        if (template != null && currTrack?.dynamicObjects != null) Place(template, x, z, fromEnd);
+        if (template != null && segment?.dynamicObjects != null) Place(template, x, z, fromEnd);
     }
 }
