@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velostra.Engine.Core;
+using Velostra.Engine.Logging;
 using Velostra.Engine.Numerics;
+using Velostra.Game.Traffic;
 
 namespace Velostra.Game.TrackGeneration;
 
@@ -51,6 +53,108 @@ public sealed partial class ContentPlacer
         obj.LocalRotation = Quaternion.Identity;
         RoadCurve.Advance(obj, track.Pivot, z);
         obj.Translate(new Vector3(x, 0f, 0f));
+    }
+
+    private readonly HashSet<string> _reported = new();
+
+    private bool HasContentSegment(out Track track)
+    {
+        track = segment!;
+        if (track != null && track.dynamicObjects != null) return true;
+        ReportMissing("content segment");
+        return false;
+    }
+
+    private bool ValidSlot(int pos)
+    {
+        if (pos >= 0 && pos < carSlots.Length) return true;
+        Log.Info($"TrackBuilder: no lane slot {pos}");
+        return false;
+    }
+
+    /// <summary>Draws forward lanes until a free one; a segment with all four taken gets nothing (and a log line).</summary>
+    private static int FreeForwardLane(Track track)
+    {
+        if (track.isCar[0] && track.isCar[1] && track.isCar[2] && track.isCar[3])
+        {
+            Log.Info("TrackBuilder: every forward lane is taken; nothing more placed in one");
+            return -1;
+        }
+        int l;
+        do l = Draw(0, 4);
+        while (track.isCar[l]);
+        return l;
+    }
+
+    /// <summary>
+    /// A car for the lane: a big vehicle when allowed and a draw in [0, <paramref name="bigOneIn"/>) gives 0, else
+    /// a regular car whose index marks the taxi (0) and the police car (1).
+    /// </summary>
+    private (Template? template, bool taxi, bool police) PickCar(bool canBig, int bigOneIn = 4)
+    {
+        bool big = canBig && Draw(0, bigOneIn) == 0;
+        var list = big ? Registry?.carsBig : Registry?.cars;
+        if (list == null || list.Count == 0)
+        {
+            ReportMissing(big ? "carsBig" : "cars");
+            return (null, false, false);
+        }
+        int index = Draw(0, list.Count);
+        return (list[index], !big && index == 0, !big && index == 1);
+    }
+
+    private Template? Pick(List<Template>? list, string name)
+    {
+        if (list != null && list.Count > 0) return list[Draw(0, list.Count)];
+        ReportMissing(name);
+        return null;
+    }
+
+    private void PlaceFrom(List<Template>? list, string name, float x, float z)
+    {
+        var template = Pick(list, name);
+        if (template != null) Place(template, x, z, fromEnd: false);
+    }
+
+    private BotCar? PlaceCar(Template template, float x, float z, bool taxi, bool police, bool fromEnd)
+    {
+        var obj = Place(template, x, z, fromEnd);
+        var bot = obj.GetBehaviour<BotCar>();
+        if (bot == null)
+        {
+            ReportMissing($"traffic car behaviour on \"{template.Name}\"");
+            return null;
+        }
+        bot.isTaxi = taxi;
+        bot.isPolice = police;
+        bot.point = segment!.Pivot;
+        return bot;
+    }
+
+    /// <summary>A pooled copy at z along the content segment and x across it, from its start or its end point.</summary>
+    private SceneObject Place(Template template, float x, float z, bool fromEnd)
+    {
+        var track = segment!;
+        var obj = TakeCopy(template, track.dynamicObjects!);
+        if (!fromEnd || track.end == null)
+        {
+            PutObjOnTrack(obj, track, x, z);
+            return obj;
+        }
+        obj.Position = track.end.Position;
+        obj.Rotation = track.end.Rotation;
+        RoadCurve.Advance(obj, track.Pivot, z);
+        obj.Translate(new Vector3(x, 0f, 0f));
+        return obj;
+    }
+
+    /// <summary>A parked copy made ready as a fresh one, or a new copy (a builder not yet started has no pool).</summary>
+    private SceneObject TakeCopy(Template template, SceneObject parent) =>
+        contentPool?.Take(template, parent) ?? template.Copy(parent);
+
+    private void ReportMissing(string what)
+    {
+        if (_reported.Add(what)) Log.Info($"TrackBuilder has no {what} to place; the road goes on without it");
     }
 
     private static int Draw(int min, int max) => GameRandom.Shared.Range(min, max);
