@@ -49,7 +49,7 @@ public sealed class ResetPopup : Behaviour
         Prefs.Power3Amount.Set(0);
         Prefs.PowerSelected1.Set(1);
         Prefs.PowerSelected2.Set(-1);
-        for (int i = 0; i < 5; i++) Prefs.UpgradeLevel[i].Set(0);
+        for (int i = 0; i < Upgrades.Count; i++) Prefs.UpgradeLevel[i].Set(0);
         Prefs.StatsSurviveTime.Set(0);
         Prefs.StatsTotalLeftLane.Set(0);
         Prefs.StatsTakedowns.Set(0);

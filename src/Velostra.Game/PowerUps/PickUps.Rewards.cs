@@ -16,7 +16,7 @@ public sealed partial class PickUps
         coinPitch = IsMagnetActive() ? 1f : MathF.Min(coinPitch + PitchStep, MaxPitch);
         var stats = Stats.instance;
         if (stats == null) return;
-        stats.AddScore(10f);
+        stats.AddScore(ScoreRules.CoinScore);
         stats.AddCoins(coinBonus + 1f);
         stats.coinsCounter++;
     }
@@ -27,7 +27,7 @@ public sealed partial class PickUps
         var stats = Stats.instance;
         if (stats != null)
         {
-            stats.AddScore(coins * 10f);
+            stats.AddScore(coins * ScoreRules.CoinScore);
             stats.AddCoins(coins + coins * coinBonus);
             stats.coinsCounter += coins;
         }

@@ -2,6 +2,7 @@ using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.Logging;
 using Velostra.Engine.Rendering;
+using Velostra.Game.Career;
 using Velostra.Game.Run;
 
 namespace Velostra.Game.PowerUps;
@@ -54,7 +55,6 @@ public sealed partial class PickUps : Behaviour
     /// <summary>Kyrex stretches started this run (for the run report).</summary>
     public int kyrexStarts;
 
-    public const int MaxUpgradeLevel = 5;
     public const int MaxCharges = 5;
 
     private Camera? _camera;
@@ -82,21 +82,21 @@ public sealed partial class PickUps : Behaviour
         GameEvents.KyrexStart.Subscribe(_onKyrex);
         _camera = GameEngine.Current.Rendering.MainCamera;
         defaultFov = _camera?.FieldOfView ?? 60f;
-        coinBonus = UpgradeLevel(0) * 0.1f;
-        nitroDuration += UpgradeLevel(2);
-        magnetDuration += UpgradeLevel(3);
-        slowmoSlow = UpgradeLevel(4) * 2f + 2f;
+        coinBonus = UpgradeLevel(Upgrade.CoinBonus) * Upgrades.BonusPerLevel;
+        nitroDuration += UpgradeLevel(Upgrade.ShieldTime);
+        magnetDuration += UpgradeLevel(Upgrade.MagnetTime);
+        slowmoSlow = UpgradeLevel(Upgrade.SlowmoStrength) * Upgrades.SlowmoPerLevel + Upgrades.SlowmoBase;
         nitroAmount = Charges(Prefs.NitroAmount);
         slowmoAmount = Charges(Prefs.SlowmoAmount);
     }
 
-    private static int UpgradeLevel(int upgrade)
+    private static int UpgradeLevel(Upgrade upgrade)
     {
-        var pref = Prefs.UpgradeLevel[upgrade];
+        var pref = Upgrades.Level(upgrade);
         int level = pref.Get();
-        if (level is >= 0 and <= MaxUpgradeLevel) return level;
-        Log.Info($"PickUps: \"{pref.Name}\" is {level}, outside 0-{MaxUpgradeLevel}; using the nearest level");
-        return Math.Clamp(level, 0, MaxUpgradeLevel);
+        if (level is >= 0 and <= Upgrades.MaxLevel) return level;
+        Log.Info($"PickUps: \"{pref.Name}\" is {level}, outside 0-{Upgrades.MaxLevel}; using the nearest level");
+        return Math.Clamp(level, 0, Upgrades.MaxLevel);
     }
 
     private static int Charges(IntPref pref)

@@ -61,11 +61,11 @@ public sealed partial class Stats : Behaviour
         int car = MathUtil.Clamp(PlayerInit.instance?.carID ?? 0, 0, CarStats.Count - 1);
         coinFactor = CarStats.coinFactor[car];
         scoreFactor = CarStats.scoreFactor[car];
-        scorebonus = 1f + 0.1f * Prefs.UpgradeLevel[1].Get();
+        scorebonus = 1f + Upgrades.BonusPerLevel * Upgrades.Level(Upgrade.ScoreBonus).Get();
         currRevives = Prefs.RevivesTotal.Get();
         newHSshown = Prefs.ScoreTotal.Get() == 0;
         if (coinsMultipText2 == null) return;
-        float multiplier = (1f + Prefs.CoinBoost.Get()) * coinFactor * (1f + 0.1f * Prefs.UpgradeLevel[0].Get());
+        float multiplier = (1f + Prefs.CoinBoost.Get()) * coinFactor * (1f + Upgrades.BonusPerLevel * Upgrades.Level(Upgrade.CoinBonus).Get());
         string text = "x " + multiplier.ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
         coinsMultipText2.Text = text;
         if (coinsMultipText != null) coinsMultipText.Text = text;

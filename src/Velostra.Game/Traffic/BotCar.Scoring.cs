@@ -34,10 +34,10 @@ public sealed partial class BotCar
         nearMiss = false;
         var stats = Stats.instance;
         if (stats == null) return;
-        stats.AddScore(150f, ScoreEvent.NearMiss);
+        stats.AddScore(ScoreRules.NearMissScore, ScoreEvent.NearMiss);
         stats.nearMissCounter++;
         var kyrex = Kyrex.instance;
-        if (kyrex != null && !kyrex.isTutorial) kyrex.AddPoints(15f);
+        if (kyrex != null && !kyrex.isTutorial) kyrex.AddPoints(ScoreRules.NearMissMeter);
     }
 
     /// <summary>Scheduled 0.1 s after a ram, so that a crash in the same contact cancels it.</summary>
@@ -45,9 +45,9 @@ public sealed partial class BotCar
     {
         var stats = Stats.instance;
         if (stats == null || stats.isDead) return;
-        stats.AddScore(100f, ScoreEvent.Takedown);
+        stats.AddScore(ScoreRules.TakedownScore, ScoreEvent.Takedown);
         stats.takedownCounter++;
-        Kyrex.instance?.AddPoints(10f);
+        Kyrex.instance?.AddPoints(ScoreRules.TakedownMeter);
         var builder = TrackBuilder.instance;
         if (builder != null && builder.isTutorial)
         {
@@ -62,10 +62,10 @@ public sealed partial class BotCar
     {
         var stats = Stats.instance;
         if (stats == null || stats.isDead) return;
-        stats.AddScore(200f, ScoreEvent.ReversedTakedown);
+        stats.AddScore(ScoreRules.ReversedTakedownScore, ScoreEvent.ReversedTakedown);
         stats.takedownCounter++;
         stats.takedownReversedCounter++;
-        Kyrex.instance?.AddPoints(20f);
+        Kyrex.instance?.AddPoints(ScoreRules.ReversedTakedownMeter);
         CountKind(stats);
     }
 
