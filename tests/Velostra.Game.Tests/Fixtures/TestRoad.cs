@@ -41,21 +41,18 @@ public static class TestRoad
     }
 
     /// <summary>Fills the builder's twelve lists: eight straights, two tunnel pieces and one curve each way.</summary>
-    public static void Fill(TrackBuilder builder)
+    public static void Fill(TrackBuilder builder) => Fill(builder.segments);
+
+    public static void Fill(SegmentCatalog catalog)
     {
-        for (int s = 0; s < 3; s++)
+        for (int s = 0; s < SegmentCatalog.Scenarios; s++)
         {
-            var (forward, tunnel, left, right) = s switch
-            {
-                1 => (builder.tracksForward2, builder.tracksTunnel2, builder.tracksLeft2, builder.tracksRight2),
-                2 => (builder.tracksForward3, builder.tracksTunnel3, builder.tracksLeft3, builder.tracksRight3),
-                _ => (builder.tracksForward, builder.tracksTunnel, builder.tracksLeft, builder.tracksRight),
-            };
-            for (int i = 0; i < 8; i++) forward.Add(Straight($"S{s}F{i}"));
-            tunnel.Add(Straight($"S{s}TunnelExit"));
-            tunnel.Add(Straight($"S{s}TunnelMiddle"));
-            left.Add(Curve($"S{s}Left", Track.LeftCurve));
-            right.Add(Curve($"S{s}Right", Track.RightCurve));
+            var set = catalog[s];
+            for (int i = 0; i < 8; i++) set.Forward.Add(Straight($"S{s}F{i}"));
+            set.Tunnel.Add(Straight($"S{s}TunnelExit"));
+            set.Tunnel.Add(Straight($"S{s}TunnelMiddle"));
+            set.Left.Add(Curve($"S{s}Left", Track.LeftCurve));
+            set.Right.Add(Curve($"S{s}Right", Track.RightCurve));
         }
     }
 
