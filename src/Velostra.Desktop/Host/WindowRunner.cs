@@ -102,6 +102,7 @@ public sealed class WindowRunner
         bool steady = _realSeconds >= WarmUpSeconds && RunReportFields.Steady();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _session.Engine.Frame(realDelta);
+        _audio?.Pump();
         // The frame in which the car crashes belongs to the crash, not to plain driving.
         if (steady && RunReportFields.Steady()) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         _realSeconds += realDelta;

@@ -7,15 +7,27 @@ using Velostra.Engine.Logging;
 namespace Velostra.Desktop.Platform;
 
 /// <summary>
-/// Makes the engine's audio sources audible through MonoGame (OpenAL). Each clip is uploaded once and kept in
-/// <see cref="AudioClip.HostData"/>; each playing source gets one device voice, kept in <see cref="AudioSource.HostVoice"/>.
+/// Makes the engine's audio sources audible: the engine's <see cref="Mixer"/> mixes them, and one MonoGame
+/// (OpenAL) stream plays the result, topped up every frame (<see cref="Pump"/>) a few buffers ahead.
 /// If the device is missing or fails at any point, the backend turns silent, says so once, and the game goes on
 /// (sources keep their own state, so nothing else notices).
 /// </summary>
 public sealed class AudioBackend : IAudioOut, IDisposable
 {
-    private readonly List<Voice> _voices = new();
-    private float _master = 1f;
+    /// <summary>Frames per buffer handed to the device: 23 ms each.</summary>
+    public const int BufferFrames = 1024;
+
+    /// <summary>Buffers kept waiting: about 70 ms of sound, enough to ride out a slow frame.</summary>
+    public const int QueuedBuffers = 3;
+
+    /// <summary>Names a file that gets a line for every sound started (output frame, clip): for measuring the mix.</summary>
+    public const string CueFileVariable = "VELOSTRA_SOUND_CUES";
+
+    private readonly Mixer _mixer = new();
+    private readonly byte[][] _buffers = new byte[QueuedBuffers + 1][];
+    private DynamicSoundEffectInstance? _stream;
+    private StreamWriter? _cues;
+    private int _next;
 
     private AudioBackend(bool silent) => IsSilent = silent;
 
@@ -23,7 +35,7 @@ public sealed class AudioBackend : IAudioOut, IDisposable
     public static AudioBackend Create()
     {
         var backend = new AudioBackend(silent: false);
-        backend.Probe();
+        backend.Open();
         return backend;
     }
 
@@ -31,30 +43,35 @@ public sealed class AudioBackend : IAudioOut, IDisposable
 
     public bool IsSilent { get; private set; }
 
+    public Mixer Mixer => _mixer;
+
     public float MasterVolume
     {
-        get => _master;
-        set
-        {
-            _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            for (int i = 0; i < _voices.Count; i++) ApplyVolume(_voices[i]); // a failure empties the list
-        }
+        get => _mixer.MasterVolume;
+        set => _mixer.MasterVolume = value;
     }
 
     public void Play(AudioSource source)
     {
-        if (IsSilent || source.Clip is not { } clip) return;
-        var voice = VoiceFor(source, clip);
-        if (voice == null) return;
+        if (!IsSilent) _mixer.Play(source);
+    }
+
+    public void Pause(AudioSource source) => _mixer.Pause(source);
+
+    public void Resume(AudioSource source) => _mixer.Resume(source);
+
+    public void Stop(AudioSource source) => _mixer.Stop(source);
+
+    public void Update(AudioSource source) => _mixer.Update(source);
+
+    /// <summary>Keeps the device's queue full; called once a frame, after the engine's frame.</summary>
+    public void Pump()
+    {
+        if (IsSilent || _stream == null) return;
         try
         {
-            var i = voice.Instance;
-            i.Stop();
-            i.IsLooped = source.Loop; // MonoGame reads this only when playback starts
-            i.Volume = Volume(source);
-            i.Pitch = PitchMapping.ToMonoGame(source.Pitch);
-            i.Play();
-            voice.PausedForFocus = false;
+            while (_stream.PendingBufferCount < QueuedBuffers) Submit();
+            if (_stream.State != SoundState.Playing) _stream.Play();
         }
         catch (Exception ex)
         {
@@ -62,167 +79,22 @@ public sealed class AudioBackend : IAudioOut, IDisposable
         }
     }
 
-    public void Pause(AudioSource source)
-    {
-        if (source.HostVoice is not Voice voice) return;
-        voice.PausedForFocus = false;
-        try { voice.Instance.Pause(); }
-        catch (Exception ex) { Fail(ex); }
-    }
+    /// <summary>Silences everything where it is (window lost focus); <see cref="ResumeAll"/> plays on.</summary>
+    public void PauseAll() => _mixer.Held = true;
 
-    public void Resume(AudioSource source)
-    {
-        if (source.HostVoice is not Voice voice) return;
-        voice.PausedForFocus = false;
-        try { voice.Instance.Resume(); }
-        catch (Exception ex) { Fail(ex); }
-    }
-
-    /// <summary>Stopping frees the device voice: sources that are done hold nothing.</summary>
-    public void Stop(AudioSource source)
-    {
-        if (source.HostVoice is not Voice voice) return;
-        Release(voice);
-    }
-
-    /// <summary>Volume and pitch follow at once; a loop change applies from the next play.</summary>
-    public void Update(AudioSource source)
-    {
-        if (source.HostVoice is not Voice voice) return;
-        try
-        {
-            voice.Instance.Volume = Volume(source);
-            voice.Instance.Pitch = PitchMapping.ToMonoGame(source.Pitch);
-        }
-        catch (Exception ex)
-        {
-            Fail(ex);
-        }
-    }
-
-    /// <summary>Pauses every playing voice (window lost focus); <see cref="ResumeAll"/> resumes just those.</summary>
-    public void PauseAll()
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            var voice = _voices[i];
-            try
-            {
-                if (voice.Instance.State != SoundState.Playing) continue;
-                voice.Instance.Pause();
-                voice.PausedForFocus = true;
-            }
-            catch (Exception ex)
-            {
-                Fail(ex);
-                return;
-            }
-        }
-    }
-
-    public void ResumeAll()
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            var voice = _voices[i];
-            if (!voice.PausedForFocus) continue;
-            voice.PausedForFocus = false;
-            try { voice.Instance.Resume(); }
-            catch (Exception ex) { Fail(ex); return; }
-        }
-    }
+    public void ResumeAll() => _mixer.Held = false;
 
     public void Dispose()
     {
-        while (_voices.Count > 0) Release(_voices[^1]);
-    }
-
-    private float Volume(AudioSource source) => PitchMapping.EffectiveVolume(source.Volume, _master, source.IgnoreMaster);
-
-    private void ApplyVolume(Voice voice)
-    {
-        try { voice.Instance.Volume = Volume(voice.Source); }
-        catch (Exception ex) { Fail(ex); }
-    }
-
-    // One voice per source, made on its first play and remade only when its clip changes.
-    private Voice? VoiceFor(AudioSource source, AudioClip clip)
-    {
-        if (source.HostVoice is Voice existing)
-        {
-            if (ReferenceEquals(existing.Clip, clip) && !existing.Instance.IsDisposed) return existing;
-            Release(existing);
-        }
-        var effect = Upload(clip);
-        if (effect == null) return null;
+        var stream = _stream;
+        _stream = null;
+        _cues?.Dispose();
+        _cues = null;
+        if (stream == null) return;
         try
         {
-            var voice = new Voice(source, clip, effect.CreateInstance());
-            source.HostVoice = voice;
-            _voices.Add(voice);
-            return voice;
-        }
-        catch (Exception ex)
-        {
-            Fail(ex);
-            return null;
-        }
-    }
-
-    private SoundEffect? Upload(AudioClip clip)
-    {
-        if (clip.HostData is SoundEffect cached && !cached.IsDisposed) return cached;
-        try
-        {
-            byte[] bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray();
-            var channels = clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono;
-            var effect = new SoundEffect(bytes, clip.SampleRate, channels) { Name = clip.Name };
-            clip.HostData = effect;
-            return effect;
-        }
-        catch (ArgumentException ex)
-        {
-            Log.Info($"Sound '{clip.Name}' cannot be played ({ex.Message}); skipping it");
-            return null;
-        }
-        catch (Exception ex)
-        {
-            Fail(ex);
-            return null;
-        }
-    }
-
-    // One tiny sound proves the device works before the game relies on it.
-    private void Probe()
-    {
-        try
-        {
-            using var effect = new SoundEffect(new byte[64], 44100, AudioChannels.Mono);
-            using var instance = effect.CreateInstance();
-            instance.Volume = 0f;
-        }
-        catch (Exception ex)
-        {
-            Fail(ex);
-        }
-    }
-
-    /// <summary>Too many voices just drops that sound; any other failure means there is no usable device.</summary>
-    private void Fail(Exception ex)
-    {
-        if (ex is InstancePlayLimitException || IsSilent) return;
-        IsSilent = true;
-        Log.Info($"No sound device ({ex.GetType().Name}: {ex.Message}); continuing without sound");
-        Dispose();
-    }
-
-    private void Release(Voice voice)
-    {
-        _voices.Remove(voice);
-        if (ReferenceEquals(voice.Source.HostVoice, voice)) voice.Source.HostVoice = null;
-        try
-        {
-            voice.Instance.Dispose();
+            stream.Stop();
+            stream.Dispose();
         }
         catch (Exception)
         {
@@ -230,18 +102,50 @@ public sealed class AudioBackend : IAudioOut, IDisposable
         }
     }
 
-    private sealed class Voice
+    private void Open()
     {
-        public Voice(AudioSource source, AudioClip clip, SoundEffectInstance instance)
+        try
         {
-            Source = source;
-            Clip = clip;
-            Instance = instance;
+            for (int i = 0; i < _buffers.Length; i++) _buffers[i] = new byte[BufferFrames * 2 * sizeof(short)];
+            _stream = new DynamicSoundEffectInstance(Mixer.SampleRate, AudioChannels.Stereo);
+            OpenCues();
+            Pump();
         }
+        catch (Exception ex)
+        {
+            Fail(ex);
+        }
+    }
 
-        public AudioSource Source { get; }
-        public AudioClip Clip { get; }
-        public SoundEffectInstance Instance { get; }
-        public bool PausedForFocus { get; set; }
+    private void Submit()
+    {
+        var buffer = _buffers[_next];
+        _next = (_next + 1) % _buffers.Length;
+        _mixer.Mix(MemoryMarshal.Cast<byte, short>(buffer.AsSpan()));
+        _stream!.SubmitBuffer(buffer);
+    }
+
+    private void OpenCues()
+    {
+        string? path = Environment.GetEnvironmentVariable(CueFileVariable);
+        if (string.IsNullOrEmpty(path)) return;
+        try
+        {
+            _cues = new StreamWriter(path, append: false) { AutoFlush = true };
+            _cues.WriteLine($"# frames at {Mixer.SampleRate} Hz, queued ahead {QueuedBuffers * BufferFrames}");
+            _mixer.Started = (clip, frame) => _cues?.WriteLine($"{frame}\t{clip.Name}");
+        }
+        catch (Exception ex)
+        {
+            Log.Info($"Sound cues cannot be written to {path}: {ex.Message}");
+        }
+    }
+
+    private void Fail(Exception ex)
+    {
+        if (IsSilent) return;
+        IsSilent = true;
+        Log.Info($"No sound device ({ex.GetType().Name}: {ex.Message}); continuing without sound");
+        Dispose();
     }
 }

@@ -110,6 +110,7 @@ public static class SmokeMain
             long before = GC.GetAllocatedBytesForCurrentThread();
             _engine.Pitch = 1f + 0.8f * MathF.Min(_time, 1f); // revving up, as the game will every frame
             _audio!.Update(_engine);
+            _audio.Pump();
             _updateBytes += _frame > 10 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
             if (_phase == 0 && _time >= 1f)
             {

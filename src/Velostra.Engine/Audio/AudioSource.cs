@@ -18,11 +18,11 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public bool PlayOnShow { get; set; }
     public bool IgnoreMaster { get; set; }
+
+    /// <summary>The bus it is mixed into; the music sits on its own.</summary>
+    public AudioBus Bus { get; set; }
     public bool IsPaused { get; private set; }
     internal bool Started;
-
-    /// <summary>Set by the host once it has a voice for this source.</summary>
-    public object? HostVoice { get; set; }
 
     public float Volume
     {
@@ -89,7 +89,7 @@ public sealed class AudioSource : Behaviour
         Out?.Stop(this);
     }
 
-    /// <summary>Plays a clip once over whatever this source plays.</summary>
+    /// <summary>Plays a clip once over whatever this source plays (the host gives it a voice of its own).</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         Clip = clip;

@@ -30,6 +30,7 @@ public sealed class Music : Behaviour
         instance = this;
         _source = Owner.GetBehaviour<AudioSource>() ?? Owner.AddBehaviour<AudioSource>();
         _source.IgnoreMaster = true;
+        _source.Bus = AudioBus.Music;
         _source.Loop = true;
         SetVolume(Prefs.MusicVolume.Get());
     }
