@@ -64,11 +64,13 @@ public sealed class Limiter
         }
     }
 
+    // Rounding can put a limited sample a hair over; only a real miss counts.
     private float Guard(float x)
     {
-        if (x > Ceiling) { GuardedSamples++; return Ceiling; }
-        if (x < -Ceiling) { GuardedSamples++; return -Ceiling; }
-        return x;
+        float over = MathF.Abs(x) - Ceiling;
+        if (over <= 0f) return x;
+        if (over > Ceiling * 1e-5f) GuardedSamples++;
+        return x > 0f ? Ceiling : -Ceiling;
     }
 
     private static float Clean(float x) => float.IsFinite(x) ? x : 0f;

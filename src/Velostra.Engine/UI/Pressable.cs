@@ -13,18 +13,15 @@ public enum ControlState { Normal, Hover, Pressed, Disabled }
 /// </summary>
 public abstract class Pressable : Behaviour, IPointerHandler, IHoverHandler
 {
-    /// <summary>
-    /// Class-wide click sound: called for every click of every control whose <see cref="Sound"/> is set
-    /// (the game's audio plays the named sound). Runs before the control's own click handlers.
-    /// </summary>
-    public static Action<Pressable>? ClickSound { get; set; }
-
     private readonly List<Widget> _tinted = new();
     private bool _enabled = true;
     private int _touch = -1;
     private bool _inside;
 
-    /// <summary>Which sound <see cref="ClickSound"/> should play; null keeps this control silent.</summary>
+    /// <summary>
+    /// The name of the sound a click plays (<see cref="UiSystem.ClickClips"/>); null keeps this control silent,
+    /// as one whose click a behaviour plays itself.
+    /// </summary>
     public string? Sound { get; set; } = "click";
 
     public bool IsEnabled
@@ -115,7 +112,7 @@ public abstract class Pressable : Behaviour, IPointerHandler, IHoverHandler
     /// <summary>Clicks as if touched: the sound, then the control's reaction.</summary>
     public void Click()
     {
-        if (Sound != null) ClickSound?.Invoke(this);
+        if (UiSystem.ClickClipOf(this) is { } clip) UiSystem.Current?.PlayClick(clip);
         OnClicked();
     }
 

@@ -18,6 +18,7 @@ public static class SceneCatalog
         engine.Scenes.Register(Scenes.Demo, Demo.DemoScene.Build);
         engine.Scenes.Register(Scenes.Showcase, Showcase.ShowcaseScene.Build);
         engine.Quitting += RunEnd.PayInOnQuit;
+        Sounds.UiSounds.Install();
     }
 
     /// <summary>The window lost or regained focus.</summary>

@@ -155,17 +155,17 @@ public sealed class InputRoutingTests
     public void Click_needs_press_and_release_inside()
     {
         using var h = new UiHarness();
-        int clicks = 0, sounds = 0;
-        Pressable.ClickSound = _ => sounds++;
+        int clicks = 0;
+        h.ClickWith(TestClips.Click);
         var button = h.Button("Play", Vector2.Zero, new Vector2(200f, 80f));
         button.Clicked += () => clicks++;
         h.Step();
 
         h.Tap(new Vector2(90f, 30f));
-        Assert.Equal((1, 1), (clicks, sounds));
+        Assert.Equal((1, 1), (clicks, h.SoundsStarted));
 
         h.Tap(new Vector2(0f, 0f), releaseAt: new Vector2(300f, 0f)); // drag off, release outside: cancelled
-        Assert.Equal((1, 1), (clicks, sounds));
+        Assert.Equal((1, 1), (clicks, h.SoundsStarted));
 
         h.Tap(new Vector2(300f, 0f), releaseAt: new Vector2(0f, 0f)); // pressed elsewhere: not this button's touch
         Assert.Equal(1, clicks);
@@ -198,20 +198,20 @@ public sealed class InputRoutingTests
     public void Disabled_or_silent_buttons()
     {
         using var h = new UiHarness();
-        int clicks = 0, sounds = 0;
-        Pressable.ClickSound = _ => sounds++;
+        int clicks = 0;
+        h.ClickWith(TestClips.Click);
         var button = h.Button("Buy", Vector2.Zero, new Vector2(200f, 80f));
         button.Clicked += () => clicks++;
         button.IsEnabled = false;
         h.Step();
         h.Tap(Vector2.Zero);
-        Assert.Equal((0, 0), (clicks, sounds));
+        Assert.Equal((0, 0), (clicks, h.SoundsStarted));
         Assert.Equal(button.DisabledTint, button.Target!.StateTint);
 
         button.IsEnabled = true;
         button.Sound = null;
         h.Tap(Vector2.Zero);
-        Assert.Equal((1, 0), (clicks, sounds));
+        Assert.Equal((1, 0), (clicks, h.SoundsStarted));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.Host;
 using Velostra.Engine.UI;
@@ -13,12 +14,16 @@ internal sealed class UiHarness : IDisposable
     public UiHarness(int width = 1280, int height = 720)
     {
         Screen = new NullScreen { Width = width, Height = height };
-        Engine = new GameEngine(new HostServices { Screen = Screen }) { RethrowExceptions = true };
+        Engine = new GameEngine(new HostServices { Screen = Screen, Audio = Mixer }) { RethrowExceptions = true };
+        Mixer.Started = (_, _) => SoundsStarted++;
         Root = UiRoot.Create();
         Ui = UiSystem.Ensure(Engine);
     }
 
     public GameEngine Engine { get; }
+    /// <summary>The engine's sound out: the real mixer, so a test hears what a player would.</summary>
+    public Mixer Mixer { get; } = new();
+    public int SoundsStarted { get; private set; }
     public NullScreen Screen { get; }
     public UiRoot Root { get; }
     public UiSystem Ui { get; }
@@ -99,5 +104,8 @@ internal sealed class UiHarness : IDisposable
     public Button Button(string name, Vector2 position, Vector2 size, SceneObject? parent = null) =>
         Velostra.Engine.UI.Ui.Button(parent ?? RootObject, name, SpriteAtlas.White, size, position);
 
-    public void Dispose() => Pressable.ClickSound = null;
+    /// <summary>Every control clicks with <paramref name="clip"/>, whatever its sound's name.</summary>
+    public void ClickWith(AudioClip clip) => UiSystem.ClickClips = _ => clip;
+
+    public void Dispose() => UiSystem.ClickClips = null;
 }

@@ -1,7 +1,6 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.Look;
-using Velostra.Game.Content.Sounds;
 
 namespace Velostra.Game.Content.Showcase;
 
@@ -14,6 +13,5 @@ public static class ShowcaseScene
         var ui = UiSystem.Ensure(GameEngine.Current);
         GameKit.AddTo(ui.Atlas);
         ShowcaseWidgets.Build(ui);
-        UiSounds.Install();
     }
 }

@@ -204,3 +204,51 @@ internal static class Env
         return (float)(x * x * (3 - 2 * x));
     }
 }
+
+/// <summary>Second-order filter section (direct form I) for shelving and cutting a whole buffer.</summary>
+internal struct Biquad
+{
+    private double _b0, _b1, _b2, _a1, _a2, _x1, _x2, _y1, _y2;
+
+    /// <summary>Lowers (negative <paramref name="gainDb"/>) everything below <paramref name="corner"/>.</summary>
+    public static Biquad LowShelf(double corner, double gainDb)
+    {
+        double a = Math.Pow(10, gainDb / 40), w = Osc.Tau * corner / SoundMath.SampleRate;
+        double cos = Math.Cos(w), alpha = Math.Sin(w) / 2 * Math.Sqrt(2), sq = 2 * Math.Sqrt(a) * alpha;
+        double a0 = (a + 1) + (a - 1) * cos + sq;
+        return Normalised(a0,
+            a * ((a + 1) - (a - 1) * cos + sq), 2 * a * ((a - 1) - (a + 1) * cos), a * ((a + 1) - (a - 1) * cos - sq),
+            -2 * ((a - 1) + (a + 1) * cos), (a + 1) + (a - 1) * cos - sq);
+    }
+
+    public static Biquad HighPass(double cutoff)
+    {
+        double w = Osc.Tau * cutoff / SoundMath.SampleRate, cos = Math.Cos(w), alpha = Math.Sin(w) / Math.Sqrt(2);
+        return Normalised(1 + alpha, (1 + cos) / 2, -(1 + cos), (1 + cos) / 2, -2 * cos, 1 - alpha);
+    }
+
+    private static Biquad Normalised(double a0, double b0, double b1, double b2, double a1, double a2) =>
+        new() { _b0 = b0 / a0, _b1 = b1 / a0, _b2 = b2 / a0, _a1 = a1 / a0, _a2 = a2 / a0 };
+
+    public float Process(float x)
+    {
+        double y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;
+        _x2 = _x1; _x1 = x; _y2 = _y1; _y1 = y;
+        return (float)y;
+    }
+
+    /// <summary>
+    /// Filters a loop in place: a first pass round the loop settles the filter, so its end runs into its start
+    /// as it will when the loop plays.
+    /// </summary>
+    public static void ApplyLooped(float[] buffer, int channels, Biquad filter)
+    {
+        int frames = buffer.Length / channels;
+        for (int c = 0; c < channels; c++)
+        {
+            var f = filter;
+            for (int i = 0; i < frames; i++) f.Process(buffer[i * channels + c]);
+            for (int i = 0; i < frames; i++) buffer[i * channels + c] = f.Process(buffer[i * channels + c]);
+        }
+    }
+}

@@ -226,6 +226,8 @@ internal sealed class MusicTrack
     private int StartFrame(int step) => (step % Steps + Steps) % Steps * StepFrames;
 
     /// <summary>Mixes the buses: echo on the lead, the kick pumping everything melodic, saturation, level.</summary>
+    public const double LowCut = 38, ShelfCorner = 140, ShelfDb = -8;
+
     public float[] Mix(float drums, float bass, float music, float lead, float pump)
     {
         float[] echoL = CircularEcho(_leadDry, StepFrames * 3, 0.38f);
@@ -244,6 +246,9 @@ internal sealed class MusicTrack
                 mix[i] = _drums[i] * drums + melodic * duck;
             }
         }
+        // Kick and bass would fill the mix with boom and eat the room the effects need.
+        Biquad.ApplyLooped(mix, Channels, Biquad.HighPass(LowCut));
+        Biquad.ApplyLooped(mix, Channels, Biquad.LowShelf(ShelfCorner, ShelfDb));
         Saturate(mix, 1.3f);
         Normalize(mix, TargetPeak);
         return RotateToQuietPoint(mix, Channels, SoundMath.Frames(0.08));

@@ -1,28 +1,13 @@
-using Velostra.Engine.Audio;
-using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 
 namespace Velostra.Game.Content.Sounds;
 
-/// <summary>Plays the click of every pressed control through one source, at the sound-effect volume.</summary>
+/// <summary>Where the widget toolkit's click sounds come from: every control on every screen clicks with them.</summary>
 public static class UiSounds
 {
-    private static AudioSource? _voice;
+    public static void Install() => UiSystem.ClickClips = ClipOrSilence;
 
-    public static void Install()
-    {
-        Pressable.ClickSound = Play;
-    }
-
-    private static void Play(Pressable control)
-    {
-        if (_voice == null || _voice.IsDestroyed)
-        {
-            var obj = new SceneObject("UiSound");
-            obj.SurviveSceneLoads();
-            _voice = obj.AddBehaviour<AudioSource>();
-        }
-        _voice.Clip = SoundLibrary.Clip(control.Sound ?? SoundKit.Click);
-        _voice.Play();
-    }
+    // A control naming a sound the game does not make stays silent rather than failing its click.
+    private static Engine.Audio.AudioClip? ClipOrSilence(string name) =>
+        SoundKit.Names.Contains(name) ? SoundLibrary.Clip(name) : null;
 }
