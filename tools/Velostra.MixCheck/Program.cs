@@ -193,9 +193,10 @@ static class Events
     private static readonly HashSet<string> Loops = new() { "engine", "squeal", "music1", "music2" };
 
     /// <summary>
-    /// Each started one-shot: the level of the 120 ms after its start against the 500 ms before (ending 50 ms
-    /// before it), broadband and above 300 Hz, where the music's boom does not mask. The cue file counts
-    /// frames of the game's 44.1 kHz output; its first sound is lined up with the recording's first sound.
+    /// How far each started one-shot stands out of the mix: broadband and above 300 Hz, where the music's
+    /// boom does not mask. The cue file counts
+    /// sounds by real time since the device opened and the time queued ahead of them (or by output frames);
+    /// the music's start is lined up with the recording's first sound.
     /// </summary>
     public static void Report(string path, float[] mono, int rate, int firstSound)
     {
@@ -204,37 +205,69 @@ static class Events
         {
             if (line.StartsWith('#') || line.Length == 0) continue;
             var parts = line.Split('\t');
-            cues.Add((long.Parse(parts[0], CultureInfo.InvariantCulture) / 44100.0, parts[1]));
+            // Real time plus what was queued ahead places a sound even across gaps; older files have frames only.
+            double at = parts.Length >= 4
+                ? double.Parse(parts[2], CultureInfo.InvariantCulture) + double.Parse(parts[3], CultureInfo.InvariantCulture)
+                : long.Parse(parts[0], CultureInfo.InvariantCulture) / 44100.0;
+            cues.Add((at, parts[1]));
         }
         if (cues.Count == 0) return;
-        double offset = firstSound / (double)rate - cues[0].at;
+        // The music is the first thing heard (the engine starts silent and swells).
+        var music = cues.FindIndex(c => c.name.StartsWith("music", StringComparison.Ordinal));
+        double offset = firstSound / (double)rate - cues[Math.Max(music, 0)].at;
+        Console.WriteLine(FormattableString.Invariant($"cues lined up {offset * 1000:F0} ms later than they say"));
         var high = Filters.HighPass(mono, rate, 300.0);
+        var wideLevels = Levels(mono, rate);
+        var highLevels = Levels(high, rate);
         var byName = new SortedDictionary<string, List<(double wide, double presence)>>(StringComparer.Ordinal);
+        var starts = new List<int>();
         foreach (var (at, name) in cues)
         {
             if (Loops.Contains(name)) continue;
             int s = (int)((at + offset) * rate);
-            if (s - rate < 0 || s + rate / 4 > mono.Length) continue;
-            double wide = Rise(mono, s, rate), presence = Rise(high, s, rate);
+            starts.Add(s);
+            if (s - 2 * rate < 0 || s + rate / 4 > mono.Length) continue;
             if (!byName.TryGetValue(name, out var list)) byName[name] = list = new();
-            list.Add((wide, presence));
+            list.Add((Rise(wideLevels, s, rate), Rise(highLevels, s, rate)));
         }
-        Console.WriteLine("event rise over the sound before it (dB, median / lowest; share at least 3 dB above 300 Hz):");
+        // The same measure where nothing started: what the music and the engine alone score.
+        var quiet = new List<double>();
+        for (int s = 2 * rate; s + rate / 4 < mono.Length; s += rate / 3)
+            if (starts.All(c => Math.Abs(c - s) > rate)) quiet.Add(Rise(highLevels, s, rate));
+        quiet.Sort();
+        Console.WriteLine("event rise: its loudest 20 ms (from 100 ms before its cue to 150 ms after) over the median 20 ms");
+        Console.WriteLine("of the 2 s before it, in dB; median / lowest; share rising at least 6 dB above 300 Hz:");
+        if (quiet.Count > 0)
+            Console.WriteLine(FormattableString.Invariant($"  (no event x{quiet.Count}: above 300 Hz {quiet[quiet.Count / 2]:F1} median, {quiet[^1]:F1} highest)"));
         foreach (var (name, list) in byName)
         {
             var wide = list.Select(e => e.wide).Order().ToArray();
             var presence = list.Select(e => e.presence).Order().ToArray();
-            double share = presence.Count(p => p >= 3.0) / (double)presence.Length;
+            double share = presence.Count(p => p >= 6.0) / (double)presence.Length;
             Console.WriteLine(FormattableString.Invariant(
                 $"  {name,-9} x{list.Count,-4} broadband {wide[wide.Length / 2],5:F1} / {wide[0],5:F1}   above 300 Hz {presence[presence.Length / 2],5:F1} / {presence[0],5:F1}   {100 * share:F0} %"));
         }
     }
 
-    private static double Rise(float[] x, int start, int rate)
+    private const double Window = 0.02;
+
+    /// <summary>The RMS of every 20 ms of the recording.</summary>
+    private static double[] Levels(float[] x, int rate)
     {
-        double after = Rms(x, start, start + rate * 12 / 100);
-        double before = Rms(x, start - rate / 2 - rate / 20, start - rate / 20);
-        return 20 * Math.Log10(Math.Max(after, 1e-9) / Math.Max(before, 1e-9));
+        int n = (int)(rate * Window);
+        var levels = new double[x.Length / n];
+        for (int w = 0; w < levels.Length; w++) levels[w] = Rms(x, w * n, w * n + n);
+        return levels;
+    }
+
+    private static double Rise(double[] levels, int start, int rate)
+    {
+        int at = (int)(start / (rate * Window));
+        double loudest = 0;
+        for (int w = Math.Max(0, at - 5); w <= Math.Min(levels.Length - 1, at + 7); w++) loudest = Math.Max(loudest, levels[w]);
+        var before = levels[Math.Max(0, at - 100)..Math.Max(1, at - 5)].Order().ToArray();
+        double typical = before[before.Length / 2];
+        return 20 * Math.Log10(Math.Max(loudest, 1e-9) / Math.Max(typical, 1e-9));
     }
 
     private static double Rms(float[] x, int a, int b)

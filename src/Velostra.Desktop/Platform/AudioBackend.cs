@@ -27,7 +27,12 @@ public sealed class AudioBackend : IAudioOut, IDisposable
     private readonly byte[][] _buffers = new byte[QueuedBuffers + 1][];
     private DynamicSoundEffectInstance? _stream;
     private StreamWriter? _cues;
+    private readonly System.Diagnostics.Stopwatch _sinceOpen = new();
     private int _next;
+    private bool _primed;
+
+    /// <summary>Times the device had played every buffer before the next came (a frame took too long).</summary>
+    public int Underruns { get; private set; }
 
     private AudioBackend(bool silent) => IsSilent = silent;
 
@@ -70,7 +75,9 @@ public sealed class AudioBackend : IAudioOut, IDisposable
         if (IsSilent || _stream == null) return;
         try
         {
+            if (_primed && _stream.PendingBufferCount == 0) Underruns++;
             while (_stream.PendingBufferCount < QueuedBuffers) Submit();
+            _primed = true;
             if (_stream.State != SoundState.Playing) _stream.Play();
         }
         catch (Exception ex)
@@ -90,6 +97,7 @@ public sealed class AudioBackend : IAudioOut, IDisposable
         _stream = null;
         _cues?.Dispose();
         _cues = null;
+        if (_primed) Log.Info($"Sound: {_mixer.FramesMixed / (double)Mixer.SampleRate:F1} s mixed, {Underruns} underruns");
         if (stream == null) return;
         try
         {
@@ -108,6 +116,7 @@ public sealed class AudioBackend : IAudioOut, IDisposable
         {
             for (int i = 0; i < _buffers.Length; i++) _buffers[i] = new byte[BufferFrames * 2 * sizeof(short)];
             _stream = new DynamicSoundEffectInstance(Mixer.SampleRate, AudioChannels.Stereo);
+            _sinceOpen.Start();
             OpenCues();
             Pump();
         }
@@ -132,14 +141,19 @@ public sealed class AudioBackend : IAudioOut, IDisposable
         try
         {
             _cues = new StreamWriter(path, append: false) { AutoFlush = true };
-            _cues.WriteLine($"# frames at {Mixer.SampleRate} Hz, queued ahead {QueuedBuffers * BufferFrames}");
-            _mixer.Started = (clip, frame) => _cues?.WriteLine($"{frame}\t{clip.Name}");
+            // Real seconds since the device opened, plus what was queued ahead of the sound, place it in a
+            // recording even when a slow frame left a gap; the frame counts only the sound that was made.
+            _cues.WriteLine($"# output frame at {Mixer.SampleRate} Hz, clip, seconds since the device opened, seconds queued ahead");
+            _mixer.Started = (clip, frame) => _cues?.WriteLine(FormattableString.Invariant(
+                $"{frame}\t{clip.Name}\t{_sinceOpen.Elapsed.TotalSeconds:F4}\t{QueuedSeconds():F4}"));
         }
         catch (Exception ex)
         {
             Log.Info($"Sound cues cannot be written to {path}: {ex.Message}");
         }
     }
+
+    private double QueuedSeconds() => (_stream?.PendingBufferCount ?? 0) * BufferFrames / (double)Mixer.SampleRate;
 
     private void Fail(Exception ex)
     {

@@ -16,6 +16,9 @@ public sealed class AudioClip
     public short[] Samples { get; }
     public int SampleRate { get; }
     public int Channels { get; }
+    /// <summary>How loud the clip sits in the mix (a steady loop under the events), whatever the source's volume.</summary>
+    public float MixLevel { get; init; } = 1f;
+
     public float LengthSeconds => Samples.Length / (float)(SampleRate * Channels);
 
     /// <summary>Set by the host once it has uploaded the clip; the engine never reads it.</summary>

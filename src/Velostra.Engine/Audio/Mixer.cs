@@ -32,11 +32,12 @@ public sealed class Mixer : IAudioOut
     }
 
     /// <summary>The music's level in the mix: well under the effects, so every event stands out of it.</summary>
-    public float MusicLevel { get; set; } = Decibels(-11f);
+    public float MusicLevel { get; set; } = Decibels(-12f);
 
-    public float EffectsLevel { get; set; } = Decibels(-4f);
+    public float EffectsLevel { get; set; } = Decibels(-2f);
 
-    public Limiter Limiter { get; } = new();
+    /// <summary>−3 dBFS: the device's resampling can raise a peak by about a decibel.</summary>
+    public Limiter Limiter { get; } = new(ceilingDb: -3f);
 
     /// <summary>While held (the window lost focus) the output is silent and every voice waits where it is.</summary>
     public bool Held { get; set; }
@@ -201,7 +202,7 @@ public sealed class Mixer : IAudioOut
         private short[] _samples = Array.Empty<short>();
         private int _channels, _frames;
         private double _position, _rate, _clipRate = 1.0;
-        private float _volume, _level, _gain;
+        private float _volume, _level, _gain, _clipLevel = 1f;
 
         public AudioSource? Source;
         public AudioBus Bus;
@@ -220,6 +221,7 @@ public sealed class Mixer : IAudioOut
             Bus = source.Bus;
             IgnoreMaster = source.IgnoreMaster;
             _clipRate = clip.SampleRate / (double)SampleRate;
+            _clipLevel = Clamp01(clip.MixLevel);
             Follow(source, level);
             _gain = -1f; // the first block starts at its level, not ramped up from silence
         }
@@ -243,7 +245,7 @@ public sealed class Mixer : IAudioOut
         /// <summary>Adds this voice to <paramref name="bus"/>, ramping its gain over the block so changes never click.</summary>
         public void Render(Span<float> bus, int frames, float master)
         {
-            float target = _volume * _level * master;
+            float target = _volume * _clipLevel * _level * master;
             float from = _gain < 0f ? target : _gain;
             float step = (target - from) / frames;
             const float Scale = 1f / 32768f;

@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 using Velostra.Game.Career.Missions;
 using Velostra.Game.EndOfRun;
+using Velostra.Game.Menus.Audio;
 
 namespace Velostra.Game.Content.EndOfRun;
 
@@ -45,7 +46,9 @@ public static class RankUpWindows
 
     private static void Close(SceneObject w, string textId, float y)
     {
-        WindowKit.TextButton(w, "Close", "green", textId, new Vector2(240f, 80f), new Vector2(0f, y), () => w.SetActive(false))
-            .Owner.AddBehaviour(new AutoPress { delay = AutoCloseAfter });
+        var close = WindowKit.TextButton(w, "Close", "green", textId, new Vector2(240f, 80f), new Vector2(0f, y), static () => { });
+        // The window goes once its click has played.
+        close.Owner.AddBehaviour(new ButtonSoundOnClick { windowToDeactivate = w });
+        close.Owner.AddBehaviour(new AutoPress { delay = AutoCloseAfter });
     }
 }

@@ -42,8 +42,8 @@ public static class SoundKit
 
     public static AudioClip BuildOne(string name) => name switch
     {
-        Engine => Loop(name, LoopedEffects.Engine()),
-        Squeal => Loop(name, LoopedEffects.Squeal()),
+        Engine => Loop(name, LoopedEffects.Engine(), EngineLevelDb),
+        Squeal => Loop(name, LoopedEffects.Squeal(), SquealLevelDb),
         Music1 => new AudioClip(name, ToPcm(Songs.Highway()), SampleRate, channels: 2),
         Music2 => new AudioClip(name, ToPcm(Songs.Chase()), SampleRate, channels: 2),
         Crash => OneShot(name, Effects.Crash()),
@@ -67,11 +67,17 @@ public static class SoundKit
         return new AudioClip(name, ToPcm(samples), SampleRate);
     }
 
-    private static AudioClip Loop(string name, float[] samples)
+    /// <summary>
+    /// The engine and the tyres sound all the time: they sit well under the events (a near miss, a coin), which
+    /// play at full level. The music has its own bus level in the mixer.
+    /// </summary>
+    public const float EngineLevelDb = -10f, SquealLevelDb = -7f;
+
+    private static AudioClip Loop(string name, float[] samples, float levelDb)
     {
         Normalize(samples, TargetPeak);
         samples = RotateToQuietPoint(samples, 1, Frames(0.02));
-        return new AudioClip(name, ToPcm(samples), SampleRate);
+        return new AudioClip(name, ToPcm(samples), SampleRate) { MixLevel = MathF.Pow(10f, levelDb / 20f) };
     }
 
     // Saturation and lopsided transients leave a little DC; it would thump at the fade-out.

@@ -1,6 +1,7 @@
 using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
+using Velostra.Engine.UI;
 using Velostra.Game.Run;
 using Velostra.Game.Specials;
 
@@ -42,7 +43,9 @@ public sealed class Music : Behaviour
 
     protected override void OnStart()
     {
-        GameEngine.Current.Host.Audio.MasterVolume = Prefs.SoundVolume.Get();
+        float sound = Prefs.SoundVolume.Get();
+        GameEngine.Current.Host.Audio.MasterVolume = sound;
+        UiSystem.Ensure(GameEngine.Current).ClickVolume = sound;
         if (clips.Count == 0 || _source == null) return;
         _source.Clip = clips[GameRandom.Shared.Range(0, clips.Count)];
         _source.Play();
