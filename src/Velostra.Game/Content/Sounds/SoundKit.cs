@@ -46,18 +46,26 @@ public static class SoundKit
         Squeal => Loop(name, LoopedEffects.Squeal(), SquealLevelDb),
         Music1 => new AudioClip(name, ToPcm(Songs.Highway()), SampleRate, channels: 2),
         Music2 => new AudioClip(name, ToPcm(Songs.Chase()), SampleRate, channels: 2),
-        Crash => OneShot(name, Effects.Crash()),
+        Crash => OneShot(name, Thinned(Effects.Crash())),
         Coin => OneShot(name, Effects.Coin()),
         Pickup => OneShot(name, Effects.Pickup()),
         Gem => OneShot(name, Effects.Gem()),
         Whoosh => OneShot(name, Effects.Whoosh()),
         Click => OneShot(name, Effects.Click(), fadeOut: 0.004),
-        Bump => OneShot(name, Effects.Bump()),
+        Bump => OneShot(name, Thinned(Effects.Bump())),
         NearMiss => OneShot(name, Effects.NearMiss()),
-        Takedown => OneShot(name, Effects.Takedown()),
+        Takedown => OneShot(name, Thinned(Effects.Takedown())),
         Meter => OneShot(name, Effects.Meter()),
         _ => throw new ArgumentException($"No sound named '{name}'", nameof(name)),
     };
+
+    /// <summary>The impacts keep their thump but lose the boom under it, which only blurred them into the music.</summary>
+    private static float[] Thinned(float[] samples)
+    {
+        var shelf = Biquad.LowShelf(110, -6);
+        for (int i = 0; i < samples.Length; i++) samples[i] = shelf.Process(samples[i]);
+        return samples;
+    }
 
     private static AudioClip OneShot(string name, float[] samples, double fadeOut = 0.02)
     {
