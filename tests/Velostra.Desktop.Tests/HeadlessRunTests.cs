@@ -3,6 +3,7 @@ using Velostra.Game.Run;
 
 namespace Velostra.Desktop.Tests;
 
+[Collection(WholeGame.Name)]
 public class HeadlessRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("velostra-headless").FullName;

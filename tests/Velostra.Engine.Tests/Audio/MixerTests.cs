@@ -54,6 +54,7 @@ public class MixerTests
         Assert.Equal(0, mixer.VoicesOf(coins[0]));
     }
 
+    [Trait("Category", "Allocation")]
     [Fact]
     public void Playing_and_mixing_in_the_steady_frame_allocates_nothing()
     {

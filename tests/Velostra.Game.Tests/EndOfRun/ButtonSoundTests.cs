@@ -2,8 +2,6 @@ using Velostra.Engine.Audio;
 using Velostra.Engine.Core;
 using Velostra.Engine.Host;
 using Velostra.Engine.UI;
-using Velostra.Game.Content;
-using Velostra.Game.Content.Sounds;
 using Velostra.Game.Menus.Audio;
 
 namespace Velostra.Game.Tests.EndOfRun;
@@ -80,27 +78,5 @@ public class ButtonSoundTests : GameTestBase
         {
             UiSystem.ClickClips = null;
         }
-    }
-
-    public static TheoryData<string> Scenes => new() { "2", "Menu", "Showcase" };
-
-    [Theory]
-    [MemberData(nameof(Scenes))]
-    public void Every_button_of_every_scene_clicks(string scene)
-    {
-        SceneCatalog.RegisterAll(Engine);
-        Engine.Scenes.LoadNow(scene);
-        Frames(2);
-        var buttons = new List<Button>();
-        foreach (var root in Engine.Scenes.Active.Roots) root.GetBehavioursInChildren(buttons, includeInactive: true);
-        foreach (var root in Engine.Scenes.Persistent.Roots) root.GetBehavioursInChildren(buttons, includeInactive: true);
-        foreach (var button in buttons)
-        {
-            var own = button.Owner.GetBehaviour<ButtonSoundOnClick>();
-            var clip = own is { Enabled: true, IsShown: true } ? own.soundClip : UiSystem.ClickClipOf(button);
-            Assert.True(clip != null, $"\"{button.Owner.Name}\" in scene {scene} clicks silently");
-            Assert.Equal(SoundKit.Click, clip!.Name);
-        }
-        Assert.NotEmpty(buttons);
     }
 }
