@@ -226,16 +226,16 @@ static class Events
             if (Loops.Contains(name)) continue;
             int s = (int)((at + offset) * rate);
             starts.Add(s);
-            if (s - 2 * rate < 0 || s + rate / 4 > mono.Length) continue;
+            if (s - 2 * rate < 0 || s + rate / 2 > mono.Length) continue;
             if (!byName.TryGetValue(name, out var list)) byName[name] = list = new();
             list.Add((Rise(wideLevels, s, rate), Rise(highLevels, s, rate)));
         }
         // The same measure where nothing started: what the music and the engine alone score.
         var quiet = new List<double>();
-        for (int s = 2 * rate; s + rate / 4 < mono.Length; s += rate / 3)
+        for (int s = 2 * rate; s + rate / 2 < mono.Length; s += rate / 3)
             if (starts.All(c => Math.Abs(c - s) > rate)) quiet.Add(Rise(highLevels, s, rate));
         quiet.Sort();
-        Console.WriteLine("event rise: its loudest 20 ms (from 100 ms before its cue to 150 ms after) over the median 20 ms");
+        Console.WriteLine("event rise: its loudest 20 ms (from 100 ms before its cue to 400 ms after: a near miss swells to the pass) over the median 20 ms");
         Console.WriteLine("of the 2 s before it, in dB; median / lowest; share rising at least 6 dB above 300 Hz:");
         if (quiet.Count > 0)
             Console.WriteLine(FormattableString.Invariant($"  (no event x{quiet.Count}: above 300 Hz {quiet[quiet.Count / 2]:F1} median, {quiet[^1]:F1} highest)"));
@@ -264,7 +264,7 @@ static class Events
     {
         int at = (int)(start / (rate * Window));
         double loudest = 0;
-        for (int w = Math.Max(0, at - 5); w <= Math.Min(levels.Length - 1, at + 7); w++) loudest = Math.Max(loudest, levels[w]);
+        for (int w = Math.Max(0, at - 5); w <= Math.Min(levels.Length - 1, at + 20); w++) loudest = Math.Max(loudest, levels[w]);
         var before = levels[Math.Max(0, at - 100)..Math.Max(1, at - 5)].Order().ToArray();
         double typical = before[before.Length / 2];
         return 20 * Math.Log10(Math.Max(loudest, 1e-9) / Math.Max(typical, 1e-9));

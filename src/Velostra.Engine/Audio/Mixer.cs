@@ -32,9 +32,9 @@ public sealed class Mixer : IAudioOut
     }
 
     /// <summary>The music's level in the mix: well under the effects, so every event stands out of it.</summary>
-    public float MusicLevel { get; set; } = Decibels(-12f);
+    public float MusicLevel { get; set; } = Decibels(-10f);
 
-    public float EffectsLevel { get; set; } = Decibels(-2f);
+    public float EffectsLevel { get; set; } = 1f;
 
     /// <summary>−3 dBFS: the device's resampling can raise a peak by about a decibel.</summary>
     public Limiter Limiter { get; } = new(ceilingDb: -3f);
