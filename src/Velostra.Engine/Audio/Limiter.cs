@@ -10,7 +10,12 @@ public sealed class Limiter
     public const int LookAhead = 96;
 
     private readonly float[] _delay = new float[LookAhead * 2];
-    private readonly float[] _need = new float[LookAhead];   // gain each of the last frames needed
+    // The least gain the last frames need, as a queue of rising needs (each with its frame): the front is the least.
+    private const int QueueRoom = LookAhead + 1; // a full window plus the frame coming in
+    private readonly float[] _queueNeed = new float[QueueRoom];
+    private readonly long[] _queueFrame = new long[QueueRoom];
+    private int _front, _count;
+    private long _frame;
     private readonly float[] _held = new float[LookAhead];   // the released gain of the last frames
     private readonly float _release;
     private double _heldSum = LookAhead;
@@ -21,7 +26,6 @@ public sealed class Limiter
     {
         Ceiling = MathF.Pow(10f, ceilingDb / 20f);
         _release = 1f - MathF.Exp(-1f / (releaseSeconds * sampleRate));
-        Array.Fill(_need, 1f);
         Array.Fill(_held, 1f);
     }
 
@@ -43,9 +47,7 @@ public sealed class Limiter
             float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
             float need = peak > Ceiling ? Ceiling / peak : 1f;
             // The least gain any frame in the window needs, released slowly back towards it.
-            _need[_at] = need;
-            float least = need;
-            for (int k = 0; k < LookAhead; k++) least = MathF.Min(least, _need[k]);
+            float least = Least(need);
             _gain = least < _gain ? least : _gain + (least - _gain) * _release;
             // Averaging the window's gains ramps smoothly and still stays under what the oldest frame needs.
             _heldSum += _gain - _held[_at];
@@ -62,6 +64,22 @@ public sealed class Limiter
                 _heldSum = Sum(_held); // keeps rounding from drifting
             }
         }
+    }
+
+    private float Least(float need)
+    {
+        while (_count > 0 && _queueNeed[(_front + _count - 1) % QueueRoom] >= need) _count--;
+        int back = (_front + _count) % QueueRoom;
+        _queueNeed[back] = need;
+        _queueFrame[back] = _frame;
+        _count++;
+        if (_queueFrame[_front] <= _frame - LookAhead)
+        {
+            _front = (_front + 1) % QueueRoom;
+            _count--;
+        }
+        _frame++;
+        return _queueNeed[_front];
     }
 
     // Rounding can put a limited sample a hair over; only a real miss counts.

@@ -22,6 +22,8 @@ public class LimiterTests
                 "single spike" => f == Rate / 2 ? 1000f : 0.1f,
                 "spikes every 30 frames" => f % 30 == 0 ? 50f : 0f,
                 "direct current" => 3f,
+                "fading from +30 dB" => 30f * MathF.Exp(-f / 3000f),
+                "loud noise" => (float)(Noise(f) * 8),
                 "alternating huge" => f % 2 == 0 ? 1e30f : -1e30f,
                 "not numbers" => f % 7 == 0 ? float.NaN : f % 11 == 0 ? float.PositiveInfinity : 2f,
                 "burst after quiet" => f < Rate / 2 ? 0.05f * (float)Math.Sin(2 * Math.PI * 440 * t) : 6f * (float)Math.Sin(2 * Math.PI * 440 * t),
@@ -33,6 +35,8 @@ public class LimiterTests
         return x;
     }
 
+    private static double Noise(int f) => (uint)(f * 2654435761u) / (double)uint.MaxValue * 2 - 1;
+
     [Theory]
     [InlineData("silence")]
     [InlineData("sine at +12 dB")]
@@ -41,6 +45,8 @@ public class LimiterTests
     [InlineData("single spike")]
     [InlineData("spikes every 30 frames")]
     [InlineData("direct current")]
+    [InlineData("fading from +30 dB")]
+    [InlineData("loud noise")]
     [InlineData("alternating huge")]
     [InlineData("not numbers")]
     [InlineData("burst after quiet")]
