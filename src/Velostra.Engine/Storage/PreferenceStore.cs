@@ -40,6 +40,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly object _gate = new();
     private readonly PrefChanges _owed = new(); // under _gate: written to the mirror, not yet to the file
     private Task _writer = Task.CompletedTask;
+    private bool _writerRunning; // under _gate
     private volatile string? _notice;
     private bool _disposed;
 
@@ -214,11 +215,17 @@ public sealed class PreferenceStore : IDisposable
             _batch.Clear();
             return;
         }
-        lock (_gate) _owed.Add(_batch);
+        bool start;
+        lock (_gate)
+        {
+            _owed.Add(_batch);
+            // Decided under the gate: a writer that has just found nothing owed must not leave these behind.
+            start = !_writerRunning;
+            _writerRunning = true;
+        }
         _batch.Clear();
-        if (!_writer.IsCompleted)
-            return; // the writer still at work takes these too
-        _writer = Task.Factory.StartNew(WriteOwed, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        if (start)
+            _writer = Task.Factory.StartNew(WriteOwed, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         _writer.Wait(MainThreadWait);
     }
 
@@ -237,7 +244,10 @@ public sealed class PreferenceStore : IDisposable
             lock (_gate)
             {
                 if (_owed.IsEmpty)
+                {
+                    _writerRunning = false;
                     return;
+                }
                 work = _owed.Copy();
                 _owed.Clear();
             }
@@ -260,6 +270,7 @@ public sealed class PreferenceStore : IDisposable
                     continue;
                 }
                 NotSaved(work.Count, e);
+                lock (_gate) _writerRunning = false; // what is owed goes with the next write
                 return;
             }
         }
