@@ -21,11 +21,12 @@ public sealed class Options
     public int Runs { get; private set; } = 1;
     public bool RunsGiven { get; private set; }
     public bool Help { get; private set; }
+    public bool Timings { get; private set; }
 
     public const string Usage =
         "usage: Velostra.Desktop [--scene NAME] [--headless] [--seconds S] [--seed N] [--autopilot] [--runs N]\n" +
         "                        [--report FILE] [--screenshot FILE --after S] [--data-dir DIR] [--size WxH]\n" +
-        "                        [--no-vsync]";
+        "                        [--no-vsync] [--timings]";
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says why.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -57,6 +58,7 @@ public sealed class Options
             case "--headless": Headless = true; return null;
             case "--autopilot": Autopilot = true; return null;
             case "--no-vsync": VSync = false; return null;
+            case "--timings": Timings = true; return null;
             case "--help" or "-h": Help = true; return null;
             case "--scene": return Text(next(), arg, v => Scene = v);
             case "--report": return Text(next(), arg, v => ReportFile = v);

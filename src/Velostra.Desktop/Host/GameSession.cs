@@ -27,7 +27,8 @@ public sealed class GameSession : IDisposable
     public bool QuitRequested => Engine.Host.Platform is NullPlatform { QuitRequested: true };
 
     /// <summary>Builds everything and loads the first scene; null (after a clear message) for an unknown scene.</summary>
-    public static GameSession? Start(Options options, DataPaths data, HostServices host, Action<UiSystem>? configureUi = null)
+    public static GameSession? Start(Options options, DataPaths data, HostServices host, Action<UiSystem>? configureUi = null,
+        Action<GameEngine>? beforeFirstScene = null)
     {
         var engine = new GameEngine(host);
         GameRandom.Shared.Reseed(options.Seed);
@@ -42,6 +43,7 @@ public sealed class GameSession : IDisposable
         }
         engine.Preferences = OpenStore(data);
         configureUi?.Invoke(UiSystem.Ensure(engine));
+        beforeFirstScene?.Invoke(engine);
         engine.Scenes.LoadNow(scene);
         return new GameSession(options, engine, scene);
     }

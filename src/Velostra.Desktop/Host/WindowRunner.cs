@@ -28,6 +28,7 @@ public sealed class WindowRunner
     private long _frames;
     private bool _screenshotAsked;
     private int _framesAfterShot = -1;
+    private readonly StartupTimings? _timings;
 
     private WindowRunner(Options options, DataPaths data)
     {
@@ -37,6 +38,11 @@ public sealed class WindowRunner
         _window.OnLoad = Load;
         _window.OnUpdate = Update;
         _window.OnDraw = Draw;
+        if (options.Timings)
+        {
+            _timings = new StartupTimings();
+            _window.OnPresented = _timings.Presented;
+        }
         _window.OnFocusGained = () => Focus(true);
         _window.OnFocusLost = () => Focus(false);
         _window.OnClosing = Close;
@@ -72,7 +78,7 @@ public sealed class WindowRunner
         _scene = new SceneRenderer(_window.GraphicsDevice);
         var text = TextRenderers.Create(_window.GraphicsDevice);
         _ui = new UiRenderer(_window.GraphicsDevice, text, BoldFont());
-        _session = GameSession.Start(_options, _data, host, ui => ui.TextMeasurer = _ui.Measurer);
+        _session = GameSession.Start(_options, _data, host, ui => ui.TextMeasurer = _ui.Measurer, _timings == null ? null : _timings.Attach);
         if (_session == null)
         {
             _exitCode = Program.BadUsage;
@@ -101,8 +107,10 @@ public sealed class WindowRunner
         if (_frames == 0) _sinceFirstFrame.Restart();
         bool steady = _realSeconds >= WarmUpSeconds && RunReportFields.Steady();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        int loads = _timings?.BeforeFrame() ?? 0;
         _session.Engine.Frame(realDelta);
         _audio?.Pump();
+        _timings?.AfterFrame(loads);
         // The frame in which the car crashes belongs to the crash, not to plain driving.
         if (steady && RunReportFields.Steady()) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         _realSeconds += realDelta;

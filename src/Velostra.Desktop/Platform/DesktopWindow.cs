@@ -44,6 +44,9 @@ public class DesktopWindow : Microsoft.Xna.Framework.Game
     public Action<float>? OnUpdate { get; set; }
 
     public Action? OnDraw { get; set; }
+
+    /// <summary>Called once a drawn frame has been handed to the screen.</summary>
+    public Action? OnPresented { get; set; }
     public Action? OnFocusGained { get; set; }
     public Action? OnFocusLost { get; set; }
 
@@ -119,6 +122,12 @@ public class DesktopWindow : Microsoft.Xna.Framework.Game
             _screenshotPath = null;
             Screenshot.Save(GraphicsDevice, path);
         }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        OnPresented?.Invoke();
     }
 
     protected override void OnActivated(object sender, EventArgs args)

@@ -32,6 +32,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>Raised when a scene is asked for (it is built later).</summary>
+    public event Action<string>? LoadAsked;
+
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
@@ -43,6 +46,7 @@ public sealed class SceneManager
             return false;
         }
         _pending = name;
+        LoadAsked?.Invoke(name);
         return true;
     }
 
