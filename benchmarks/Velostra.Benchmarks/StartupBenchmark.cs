@@ -51,6 +51,7 @@ public static class StartupBenchmark
         var menu = new List<double>();
         var choiceToRun = new List<double>();
         var startToRun = new List<double>();
+        var plainFirstFrame = new List<double>();
         string data = Path.Combine(Path.GetTempPath(), $"velostra-startup-{Environment.ProcessId}");
         for (int i = 0; i < runs; i++)
         {
@@ -63,8 +64,9 @@ public static class StartupBenchmark
             menu.Add(viaMenu["shown Menu"]);
             choiceToRun.Add(viaMenu["shown 2"] - viaMenu["asked 2"]);
             startToRun.Add(direct["shown 2"]);
+            plainFirstFrame.Add(direct["first-frame"]);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"start {i + 1}: first frame {firstFrame[^1]:F3} s, menu {menu[^1]:F3} s, choice → run {choiceToRun[^1]:F3} s, start → run {startToRun[^1]:F3} s"));
+                $"start {i + 1}: first frame {firstFrame[^1]:F3} s, menu {menu[^1]:F3} s, choice → run {choiceToRun[^1]:F3} s, start → run {startToRun[^1]:F3} s (first frame {plainFirstFrame[^1]:F3} s)"));
         }
         if (!keepData) Clean(data, runs);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
@@ -73,7 +75,8 @@ public static class StartupBenchmark
             | process start → first frame | {Median(firstFrame):F3} |
             | process start → menu shown | {Median(menu):F3} |
             | choosing a run → run playable | {Median(choiceToRun):F3} |
-            | process start → run playable (plain start) | {Median(startToRun):F3} |
+            | process start → first frame (plain start into a run) | {Median(plainFirstFrame):F3} |
+            | process start → run playable (plain start into a run) | {Median(startToRun):F3} |
             """));
         return 0;
     }

@@ -26,9 +26,13 @@ public sealed class GameSession : IDisposable
     public string Scene { get; }
     public bool QuitRequested => Engine.Host.Platform is NullPlatform { QuitRequested: true };
 
-    /// <summary>Builds everything and loads the first scene; null (after a clear message) for an unknown scene.</summary>
+    /// <summary>
+    /// Sets up the engine and asks for the first scene; null (after a clear message) for an unknown scene. With
+    /// <paramref name="buildNow"/> the scene is built before this returns; without, it comes at the end of a later
+    /// frame, once what it needs is made.
+    /// </summary>
     public static GameSession? Start(Options options, DataPaths data, HostServices host, Action<UiSystem>? configureUi = null,
-        Action<GameEngine>? beforeFirstScene = null)
+        Action<GameEngine>? beforeFirstScene = null, bool buildNow = true)
     {
         var engine = new GameEngine(host);
         GameRandom.Shared.Reseed(options.Seed);
@@ -44,7 +48,8 @@ public sealed class GameSession : IDisposable
         engine.Preferences = OpenStore(data);
         configureUi?.Invoke(UiSystem.Ensure(engine));
         beforeFirstScene?.Invoke(engine);
-        engine.Scenes.LoadNow(scene);
+        if (buildNow) engine.Scenes.LoadNow(scene);
+        else engine.Scenes.Load(scene);
         return new GameSession(options, engine, scene);
     }
 

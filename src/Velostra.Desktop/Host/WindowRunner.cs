@@ -57,16 +57,28 @@ public sealed class WindowRunner
     }
 
     private int _exitCode;
+    private LoadingPicture? _loading;
+    private bool _presented, _starting, _sceneLoaded, _sceneShown;
 
     /// <summary>Real seconds before the window's allocations count as steady-state.</summary>
     public const float WarmUpSeconds = 2f;
     private float _lastDelta;
     private readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
 
+    // Only what the first picture needs: the window shows it before anything of the game is made.
     private void Load()
     {
         _screen.Width = _window.BackBufferWidth;
         _screen.Height = _window.BackBufferHeight;
+        _loading = new LoadingPicture(_window.GraphicsDevice);
+    }
+
+    /// <summary>
+    /// After the first picture is on the screen: the sound device, the fonts and the session. The first scene is
+    /// asked for, not built: what it needs is made in the background while the loading picture shows.
+    /// </summary>
+    private void StartSession()
+    {
         _audio = AudioBackend.Create();
         var host = new HostServices
         {
@@ -75,17 +87,24 @@ public sealed class WindowRunner
             Platform = new DesktopPlatform(_window.RequestQuit),
             Audio = _audio,
         };
-        _scene = new SceneRenderer(_window.GraphicsDevice);
-        var text = TextRenderers.Create(_window.GraphicsDevice);
-        _ui = new UiRenderer(_window.GraphicsDevice, text, BoldFont());
-        _session = GameSession.Start(_options, _data, host, ui => ui.TextMeasurer = _ui.Measurer, _timings == null ? null : _timings.Attach);
+        _session = GameSession.Start(_options, _data, host, buildNow: false, beforeFirstScene: AttachTimings);
         if (_session == null)
         {
             _exitCode = Program.BadUsage;
             _window.RequestQuit();
             return;
         }
+        _scene = new SceneRenderer(_window.GraphicsDevice);
+        var text = TextRenderers.Create(_window.GraphicsDevice);
+        _ui = new UiRenderer(_window.GraphicsDevice, text, BoldFont());
+        UiSystem.Ensure(_session.Engine).TextMeasurer = _ui.Measurer;
         _meter = new RunMeter();
+    }
+
+    private void AttachTimings(GameEngine engine)
+    {
+        engine.Scenes.Loaded += _ => _sceneLoaded = true;
+        _timings?.Attach(engine);
     }
 
     /// <summary>The bold face for titles and buttons; regular text stands in when there is none.</summary>
@@ -102,8 +121,18 @@ public sealed class WindowRunner
 
     private void Update(float realDelta)
     {
-        if (_session == null) return;
+        if (_session == null)
+        {
+            if (_presented && !_starting) StartSessionOnce();
+            return;
+        }
         _lastDelta = realDelta;
+        if (!_sceneLoaded)
+        {
+            // Waiting for the first scene: it is not there yet, so none of its time passes.
+            _session.Engine.Frame(realDelta);
+            return;
+        }
         if (_frames == 0) _sinceFirstFrame.Restart();
         bool steady = _realSeconds >= WarmUpSeconds && RunReportFields.Steady();
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -111,10 +140,12 @@ public sealed class WindowRunner
         _session.Engine.Frame(realDelta);
         _audio?.Pump();
         _timings?.AfterFrame(loads);
+        _audio?.StartWaiting();
         // The frame in which the car crashes belongs to the crash, not to plain driving.
         if (steady && RunReportFields.Steady()) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         _realSeconds += realDelta;
         _frames++;
+        _sceneShown = true;
         if (_framesAfterShot >= 0 && ++_framesAfterShot > 1) Finish();
         else if (_options.ScreenshotFile != null && !_screenshotAsked && _realSeconds >= _options.ScreenshotAfter)
         {
@@ -126,9 +157,20 @@ public sealed class WindowRunner
         if (_session.QuitRequested) Finish();
     }
 
+    private void StartSessionOnce()
+    {
+        _starting = true;
+        StartSession();
+    }
+
     private void Draw()
     {
-        if (_session == null) return;
+        _presented = true;
+        if (_session == null || !_sceneShown)
+        {
+            _loading!.Draw(_session?.Engine.Scenes.LoadProgress ?? 0f);
+            return;
+        }
         _scene!.Draw(_session.Engine);
         var ui = UiSystem.Current;
         if (ui != null) _ui!.Draw(ui.DrawList);
@@ -171,6 +213,7 @@ public sealed class WindowRunner
         if (_session != null && !_reported && _options.ReportFile != null) Finish();
         _scene?.Dispose();
         _ui?.Dispose();
+        _loading?.Dispose();
         _audio?.Dispose();
         _session?.Dispose();
         Log.Info("Window closed");

@@ -24,6 +24,7 @@ public sealed class AudioBackend : IAudioOut, IDisposable
     public const string CueFileVariable = "VELOSTRA_SOUND_CUES";
 
     private readonly Mixer _mixer = new();
+    private readonly List<AudioSource> _waiting = new();
     private readonly byte[][] _buffers = new byte[QueuedBuffers + 1][];
     private DynamicSoundEffectInstance? _stream;
     private StreamWriter? _cues;
@@ -58,7 +59,35 @@ public sealed class AudioBackend : IAudioOut, IDisposable
 
     public void Play(AudioSource source)
     {
-        if (!IsSilent) _mixer.Play(source);
+        if (IsSilent || source.Clip is not { } clip) return;
+        if (!clip.IsMade)
+        {
+            // A song not made yet: made on a worker thread, and started by StartWaiting once it is there.
+            clip.MakeInBackground();
+            if (!_waiting.Contains(source)) _waiting.Add(source);
+            return;
+        }
+        _mixer.Play(source);
+    }
+
+    /// <summary>
+    /// Call once a frame: starts the sources that asked to play a clip still being made, once it is made and if they
+    /// still play; a source stopped meanwhile is forgotten, a paused one waits for its resume.
+    /// </summary>
+    public void StartWaiting()
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var source = _waiting[i];
+            if (source.IsPaused) continue;
+            if (!source.IsPlaying || source.Clip is not { } clip) _waiting.RemoveAt(i);
+            else if (clip.IsMade)
+            {
+                _waiting.RemoveAt(i);
+                Play(source);
+            }
+            else clip.MakeInBackground();
+        }
     }
 
     public void Pause(AudioSource source) => _mixer.Pause(source);
@@ -93,6 +122,7 @@ public sealed class AudioBackend : IAudioOut, IDisposable
 
     public void Dispose()
     {
+        _waiting.Clear();
         var stream = _stream;
         _stream = null;
         _cues?.Dispose();

@@ -4,11 +4,15 @@ namespace Velostra.Engine.Core;
 
 /// <summary>
 /// Named scenes built by code. Loading replaces the current scene at the end of the frame; objects marked to
-/// survive move to a scene of their own that is never unloaded.
+/// survive move to a scene of their own that is never unloaded. A scene may name what it needs made first
+/// (<see cref="ScenePreparation"/>): then the current scene goes on, frame after frame, until that is made, and the
+/// switch comes at the end of the first frame after.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<IReadOnlyList<Action>>> _preparers = new(StringComparer.Ordinal);
+    private ScenePreparation? _preparation;
     private readonly GameEngine _engine;
     private string? _pending;
 
@@ -35,7 +39,19 @@ public sealed class SceneManager
     /// <summary>Raised when a scene is asked for (it is built later).</summary>
     public event Action<string>? LoadAsked;
 
-    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    /// <summary>True while the asked-for scene waits for what it needs made; the current scene goes on meanwhile.</summary>
+    public bool IsPreparing => _pending != null && _preparation is { IsDone: false };
+
+    /// <summary>How much of what the asked-for scene needs is made, 0 to 1 (1 when nothing is asked for).</summary>
+    public float LoadProgress => _pending == null || _preparation == null ? 1f : _preparation.Progress;
+
+    /// <param name="prepare">The steps that make what the scene needs before it is built (see <see cref="ScenePreparation"/>).</param>
+    public void Register(string name, Action<Scene> builder, Func<IReadOnlyList<Action>>? prepare = null)
+    {
+        _builders[name] = builder;
+        if (prepare != null) _preparers[name] = prepare;
+        else _preparers.Remove(name);
+    }
 
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
     public bool Load(string name)
@@ -46,14 +62,31 @@ public sealed class SceneManager
             return false;
         }
         _pending = name;
+        Prepare(name);
         LoadAsked?.Invoke(name);
         return true;
+    }
+
+    /// <summary>
+    /// Starts making what a scene needs without asking for it: the menu does it for the run, so choosing one only
+    /// builds it. A later <see cref="Load"/> of that scene waits for the same work.
+    /// </summary>
+    public void PrepareAhead(string name)
+    {
+        if (_builders.ContainsKey(name) && _pending == null) Prepare(name);
+    }
+
+    private void Prepare(string name)
+    {
+        if (_preparation?.Scene == name) return;
+        _preparation = _preparers.TryGetValue(name, out var steps) ? new ScenePreparation(name, steps()) : null;
     }
 
     /// <summary>Builds a scene at once; for start-up, before the first frame.</summary>
     public bool LoadNow(string name)
     {
         if (!Load(name)) return false;
+        _preparation?.Wait();
         ApplyPendingLoad();
         return true;
     }
@@ -69,9 +102,10 @@ public sealed class SceneManager
     /// <summary>Called by the engine at the end of the frame.</summary>
     internal void ApplyPendingLoad()
     {
-        if (_pending == null) return;
+        if (_pending == null || IsPreparing) return;
         string name = _pending;
         _pending = null;
+        _preparation = null;
         UnloadActive();
         Active = new Scene(name);
         _engine.Clock.ResetSceneTime();

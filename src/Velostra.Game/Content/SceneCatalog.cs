@@ -13,7 +13,7 @@ public static class SceneCatalog
 
     public static void RegisterAll(GameEngine engine)
     {
-        engine.Scenes.Register(Scenes.Gameplay, Gameplay.GameplayScene.Build);
+        engine.Scenes.Register(Scenes.Gameplay, Gameplay.GameplayScene.Build, Gameplay.GameplayScene.Prepare);
         engine.Scenes.Register(Scenes.Menu, Menu.MenuScene.Build);
         engine.Scenes.Register(Scenes.Demo, Demo.DemoScene.Build);
         engine.Scenes.Register(Scenes.Showcase, Showcase.ShowcaseScene.Build);

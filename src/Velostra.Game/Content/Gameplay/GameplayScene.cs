@@ -52,6 +52,18 @@ public static class GameplayScene
     public const float FieldOfView = 62f;
     public static readonly Vector3 SpeedLinesAt = new(0f, 0f, 6f);
 
+    /// <summary>
+    /// What the run needs made before it is built, in steps for worker threads while the screen shows something
+    /// else: every scenario's road textures and segment meshes, the scenery, the player's cars and the sound effects.
+    /// The build finds them made (or makes what a failed step left).
+    /// </summary>
+    public static IReadOnlyList<Action> Prepare()
+    {
+        var steps = new List<Action>(RoadKit.PreloadSteps()) { SceneryKit.Preload, CarKit.Preload };
+        steps.AddRange(SoundLibrary.EffectSteps());
+        return steps;
+    }
+
     public static void Build(Scene scene)
     {
         var engine = GameEngine.Current;

@@ -29,6 +29,8 @@ public static class MenuScene
         PlayButton(root);
         menu.LoadingPanel = LoadingPanel.Build(root);
         MusicPlayer.Build(SoundKit.Music1, SoundKit.Music2);
+        // While the player looks at the menu, the run's content is made, so Play only has to build it.
+        GameEngine.Current.Scenes.PrepareAhead(MenuStart.GameScene);
     }
 
     private static void Backdrop(SceneObject root)

@@ -9,7 +9,7 @@ public static class RoadKit
 {
     public const int Scenarios = 3;
 
-    private static readonly ScenarioSet?[] Sets = new ScenarioSet?[Scenarios];
+    private static readonly Lazy<ScenarioSet>[] Sets = [new(() => Make(0)), new(() => Make(1)), new(() => Make(2))];
     private static readonly Lazy<RoadMaterials>[] Materials =
     [
         new(() => new RoadMaterials(RoadStyle.Of(0))),
@@ -23,18 +23,24 @@ public static class RoadKit
     /// <summary>Paints every scenario's textures and makes every segment's meshes (for the loading screen).</summary>
     public static void Preload()
     {
+        foreach (var step in PreloadSteps()) step();
+    }
+
+    /// <summary>The same work as <see cref="Preload"/> in steps that may run at once on different threads.</summary>
+    public static IEnumerable<Action> PreloadSteps()
+    {
         for (int s = 0; s < Scenarios; s++)
         {
-            _ = MaterialsOf(s);
-            Build(s).Preload();
+            int scenario = s;
+            yield return () => _ = MaterialsOf(scenario);
+            foreach (var preload in Build(scenario).Preloads) yield return preload;
         }
     }
 
     /// <summary>The lists of a scenario (0, 1 or 2); made once, then the same templates every call.</summary>
     public static ScenarioSet Build(int scenario)
     {
-        scenario = Math.Clamp(scenario, 0, Scenarios - 1);
-        return Sets[scenario] ??= Make(scenario);
+        return Sets[Math.Clamp(scenario, 0, Scenarios - 1)].Value;
     }
 
     private static ScenarioSet Make(int scenario)

@@ -26,4 +26,7 @@ public sealed class ScenarioSet
     {
         foreach (var preload in _preloads) preload();
     }
+
+    /// <summary>One action per template that makes its meshes; each may run on its own thread.</summary>
+    public IReadOnlyList<Action> Preloads => _preloads;
 }

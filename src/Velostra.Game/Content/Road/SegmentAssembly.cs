@@ -49,18 +49,21 @@ public static class SegmentAssembly
     /// <summary>The template, and an action that makes its meshes now instead of on the first copy.</summary>
     public static (Template Template, Action Preload) Template(SegmentDesign design, RoadStyle style, Func<RoadMaterials> materials)
     {
-        var art = new Lazy<Art[]>(() => MakeArt(design, style, materials()));
+        var art = new Lazy<Art[]>(() => MakeArt(design, style, materials));
         return (new Template(design.Name, root => Assemble(root, design, art.Value)), () => _ = art.Value);
     }
 
-    private static Art[] MakeArt(SegmentDesign design, RoadStyle style, RoadMaterials materials)
+    // The meshes first: the scenario's textures may be painting on another thread meanwhile.
+    private static Art[] MakeArt(SegmentDesign design, RoadStyle style, Func<RoadMaterials> materialsOf)
     {
         var meshes = Dressed(design, style, Detail.Near);
+        var coarseProps = meshes[(int)Layer.Props] == null ? null : Dressed(design, style, Detail.Far)[(int)Layer.Props];
+        var materials = materialsOf();
         var art = new List<Art>();
         for (int i = 0; i < meshes.Length; i++)
         {
             if (meshes[i] is not { } mesh) continue;
-            if ((Layer)i == Layer.Props) art.AddRange(PropsPieces(design, style, mesh, materials[Layer.Props]));
+            if ((Layer)i == Layer.Props) art.AddRange(PropsPieces(design, coarseProps, mesh, materials[Layer.Props]));
             else art.Add(new Art(mesh, materials[(Layer)i], []));
         }
         return art.ToArray();
@@ -77,9 +80,9 @@ public static class SegmentAssembly
     /// Props in pieces along the road, each with its far looks: dressed again coarser (canyon walls in fewer rows),
     /// then farther still without their small parts. The other layers are big surfaces or lights that must show.
     /// </summary>
-    private static IEnumerable<Art> PropsPieces(SegmentDesign design, RoadStyle style, Mesh props, Material material)
+    private static IEnumerable<Art> PropsPieces(SegmentDesign design, Mesh? coarseProps, Mesh props, Material material)
     {
-        var coarse = Dressed(design, style, Detail.Far)[(int)Layer.Props] ?? props;
+        var coarse = coarseProps ?? props;
         var far = MeshParts.WithoutSmallParts(coarse, MeshTools.SmallPartArea, props.Name + " far") ?? Nothing;
         var distant = MeshParts.WithoutSmallParts(far, DistantPropsArea, props.Name + " distant") ?? Nothing;
         int count = PiecesOf(design.Path);

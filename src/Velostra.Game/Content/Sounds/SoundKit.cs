@@ -40,6 +40,15 @@ public static class SoundKit
         return clips.ToDictionary(c => c.Name);
     }
 
+    public static bool IsMusic(string name) => name is Music1 or Music2;
+
+    /// <summary>
+    /// Like <see cref="BuildOne"/>, but the music's samples are made only when first needed: nothing in the game
+    /// goes by a looped song's length, so a host without sound never makes them.
+    /// </summary>
+    public static AudioClip BuildLater(string name) =>
+        IsMusic(name) ? new AudioClip(name, () => BuildOne(name).Samples, SampleRate, channels: 2) : BuildOne(name);
+
     public static AudioClip BuildOne(string name) => name switch
     {
         Engine => Loop(name, LoopedEffects.Engine(), EngineLevelDb),

@@ -1,0 +1,54 @@
+using Velostra.Engine.Logging;
+
+namespace Velostra.Engine.Core;
+
+/// <summary>
+/// What a scene needs made before it is built (textures painted, meshes made, sounds made), made on worker threads
+/// while the scene on the screen goes on. A step makes content only: no scene object, no draw from the run's random
+/// source, and what it makes it keeps in a cache that is safe to fill from any thread (a <see cref="Lazy{T}"/>), so
+/// the scene's builder finds it made or makes it itself. A step that fails is logged; the builder makes that part.
+/// </summary>
+public sealed class ScenePreparation
+{
+    private readonly Task _all;
+    private int _done;
+
+    public ScenePreparation(string scene, IReadOnlyList<Action> steps)
+    {
+        Scene = scene;
+        Count = steps.Count;
+        var tasks = new Task[steps.Count];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            tasks[i] = Task.Run(() => Run(step));
+        }
+        _all = Task.WhenAll(tasks);
+    }
+
+    public string Scene { get; }
+    public int Count { get; }
+    public bool IsDone => _all.IsCompleted;
+
+    /// <summary>The share of the steps done, 0 to 1.</summary>
+    public float Progress => Count == 0 ? 1f : Volatile.Read(ref _done) / (float)Count;
+
+    /// <summary>Blocks until every step is done (a headless start, or a scene that must be built now).</summary>
+    public void Wait() => _all.Wait();
+
+    private void Run(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Info($"Preparing scene \"{Scene}\" failed in one step ({e.GetType().Name}: {e.Message}); it is made when the scene is built");
+        }
+        finally
+        {
+            Interlocked.Increment(ref _done);
+        }
+    }
+}
