@@ -60,14 +60,52 @@ public sealed class SpriteAtlas
         _dirty = true;
     }
 
-    /// <summary>Paints a new sprite of the given pixel size and adds it.</summary>
+    /// <summary>
+    /// Paints a new sprite of the given pixel size and adds it; inside <see cref="PaintTogether"/> it is painted when
+    /// that ends, side by side with the others added there.
+    /// </summary>
     public SpriteCanvas Add(string name, int width, int height, Action<SpriteCanvas> paint,
         SpriteBorder border = default, float pixelsPerUnit = 1f)
     {
         var canvas = new SpriteCanvas(width, height);
-        paint(canvas);
+        if (_together == 0) paint(canvas);
         Add(name, canvas, border, pixelsPerUnit);
+        if (_together > 0) _waiting.Add((canvas, paint));
         return canvas;
+    }
+
+    /// <summary>
+    /// Until the returned scope is disposed, sprites added with a painter are painted only then, on worker threads
+    /// side by side (a kit of dozens of sprites costs the longest one, not their sum). A painter there paints only its
+    /// own canvas and must not read a loop variable that moves on after it was added.
+    /// </summary>
+    public IDisposable PaintTogether()
+    {
+        _together++;
+        return new Together(this);
+    }
+
+    private int _together;
+    private readonly List<(SpriteCanvas Canvas, Action<SpriteCanvas> Paint)> _waiting = new();
+
+    private void EndTogether()
+    {
+        if (--_together > 0) return;
+        var waiting = _waiting.ToArray();
+        _waiting.Clear();
+        Parallel.ForEach(waiting, w => w.Paint(w.Canvas));
+    }
+
+    private sealed class Together(SpriteAtlas atlas) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            atlas.EndTogether();
+        }
     }
 
     public bool Has(string name) => _entries.ContainsKey(name);
@@ -152,18 +190,21 @@ public sealed class SpriteAtlas
         return y + rowHeight;
     }
 
+    // Each row whole, then its edge pixels repeated into the padding.
     private void Place(Entry e, int px, int py)
     {
         var c = e.Canvas;
+        int rowBytes = c.Width * 4;
         for (int y = -Padding; y < c.Height + Padding; y++)
         {
             int sy = Math.Clamp(y, 0, c.Height - 1);
-            for (int x = -Padding; x < c.Width + Padding; x++)
+            int src = sy * rowBytes;
+            int dst = ((py + Padding + y) * Width + px + Padding) * 4;
+            Buffer.BlockCopy(c.Pixels, src, Pixels, dst, rowBytes);
+            for (int p = 1; p <= Padding; p++)
             {
-                int sx = Math.Clamp(x, 0, c.Width - 1);
-                int src = (sy * c.Width + sx) * 4;
-                int dst = ((py + Padding + y) * Width + px + Padding + x) * 4;
-                Buffer.BlockCopy(c.Pixels, src, Pixels, dst, 4);
+                Buffer.BlockCopy(c.Pixels, src, Pixels, dst - p * 4, 4);
+                Buffer.BlockCopy(c.Pixels, src + rowBytes - 4, Pixels, dst + rowBytes + (p - 1) * 4, 4);
             }
         }
         var rect = new TexelRect(px + Padding, py + Padding, c.Width, c.Height);

@@ -57,6 +57,7 @@ public static class UiKit
     /// <summary>Paints the whole kit into an atlas (call <see cref="SpriteAtlas.Build"/> after adding your own).</summary>
     public static void AddTo(SpriteAtlas atlas)
     {
+        using var together = atlas.PaintTogether();
         const float k = PixelsPerUnit;
         atlas.Add("panel", 128, 128, c => Panel(c, "#3A4E8A", "#1E2A52", "#7088D0"), SpriteBorder.All(48), k);
         atlas.Add("panel_dark", 128, 128, c => Panel(c, "#1C2648", "#121A34", "#33427A"), SpriteBorder.All(48), k);

@@ -56,6 +56,7 @@ public static class RunEndContent
         PlatformSettings.Init();
         if (LanguagePack.currentLanguageID < 0) GameTexts.Load(LanguageChoice.FromSystem());
         var atlas = UiSystem.Ensure(GameEngine.Current).Atlas;
+        using var together = atlas.PaintTogether();
         if (!atlas.Has("panel")) GameKit.AddTo(atlas);
         RunEndSprites.AddTo(atlas);
     }

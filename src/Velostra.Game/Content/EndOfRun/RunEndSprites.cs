@@ -30,8 +30,17 @@ public static class RunEndSprites
 
     public static void AddTo(SpriteAtlas atlas)
     {
-        for (int d = 0; d <= 5; d++) AddOnce(atlas, Digit(d), 96, 128, c => SevenSegment(c, d));
-        for (int m = 0; m < MissionManager.numMissions; m++) AddOnce(atlas, MissionManager.IconOf(m), 96, 96, c => Badge(c, m));
+        using var together = atlas.PaintTogether();
+        for (int d = 0; d <= 5; d++)
+        {
+            int digit = d;
+            AddOnce(atlas, Digit(d), 96, 128, c => SevenSegment(c, digit));
+        }
+        for (int m = 0; m < MissionManager.numMissions; m++)
+        {
+            int mission = m;
+            AddOnce(atlas, MissionManager.IconOf(m), 96, 96, c => Badge(c, mission));
+        }
         foreach (int r in UnlockRanks) AddOnce(atlas, NextRankPopup.UnlockPicture(r), 200, 140, c => UnlockPicture(c, r));
     }
 

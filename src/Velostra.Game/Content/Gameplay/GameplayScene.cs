@@ -54,13 +54,15 @@ public static class GameplayScene
 
     /// <summary>
     /// What the run needs made before it is built, in steps for worker threads while the screen shows something
-    /// else: every scenario's road textures and segment meshes, the scenery, the player's cars and the sound effects.
+    /// else: every scenario's road textures and segment meshes, the scenery, the player's cars, the sound effects and
+    /// the power-ups' pictures and hums.
     /// The build finds them made (or makes what a failed step left).
     /// </summary>
     public static IReadOnlyList<Action> Prepare()
     {
         var steps = new List<Action>(RoadKit.PreloadSteps()) { SceneryKit.Preload, CarKit.Preload };
         steps.AddRange(SoundLibrary.EffectSteps());
+        steps.AddRange(PowerUpKit.PreloadSteps());
         return steps;
     }
 

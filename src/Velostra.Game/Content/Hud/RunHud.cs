@@ -24,7 +24,7 @@ public static class RunHud
     public static Parts Build()
     {
         var ui = UiSystem.Ensure(GameEngine.Current);
-        GameKit.AddTo(ui.Atlas);
+        if (!ui.Atlas.Has("panel")) GameKit.AddTo(ui.Atlas); // the atlas outlives scenes: painted once a session
         var root = UiRoot.Create("HUD").Owner;
         var flash = FullScreen(root, "Flash", SpriteAtlas.White, ColorF.White.WithAlpha(0f));
         var burst = Ui.Sprite(root, "Burst", "glow", new Vector2(900f, 900f));

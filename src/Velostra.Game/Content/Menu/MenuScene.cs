@@ -18,9 +18,12 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
-        RunEndContent.Prepare();
         var ui = UiSystem.Ensure(GameEngine.Current);
-        MenuBackdrop.AddTo(ui.Atlas);
+        using (ui.Atlas.PaintTogether())
+        {
+            RunEndContent.Prepare();
+            MenuBackdrop.AddTo(ui.Atlas);
+        }
         var root = UiRoot.Create("MenuUI").Owner;
         var menu = root.AddBehaviour(new MenuStart());
         Backdrop(root);

@@ -16,6 +16,9 @@ public static class OilSplatterSprites
     // Painted once; every run's atlas takes the same pictures.
     private static readonly Lazy<SpriteCanvas[]> Painted = new(() => [Painting(31), Painting(57)]);
 
+    /// <summary>Paints the pictures now (a loading step; safe on any thread).</summary>
+    public static void Preload() => _ = Painted.Value;
+
     public static void AddTo(SpriteAtlas atlas)
     {
         for (int i = 0; i < Names.Count; i++) atlas.Add(Names[i], Painted.Value[i]);

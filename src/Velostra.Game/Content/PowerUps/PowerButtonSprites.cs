@@ -30,6 +30,9 @@ public static class PowerButtonSprites
     // Painted once; every run's atlas takes the same pictures.
     private static readonly Lazy<List<(string Name, SpriteCanvas Canvas)>> Painted = new(PaintAll);
 
+    /// <summary>Paints the pictures now (a loading step; safe on any thread).</summary>
+    public static void Preload() => _ = Painted.Value;
+
     public static void AddTo(SpriteAtlas atlas)
     {
         foreach (var (name, canvas) in Painted.Value) atlas.Add(name, canvas, default, PixelsPerUnit);

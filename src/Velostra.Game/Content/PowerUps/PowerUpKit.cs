@@ -21,6 +21,10 @@ public static class PowerUpKit
     public static readonly ColorF MagnetFlash = ColorF.FromHex("#FF7A5C");
     public static readonly ColorF ReviveFlash = ColorF.FromHex("#7DF59A");
 
+    /// <summary>What <see cref="AddToRun"/> takes made, in steps that may run on worker threads while loading.</summary>
+    public static IEnumerable<Action> PreloadSteps() =>
+        PowerUpSounds.PreloadSteps().Concat([PowerButtonSprites.Preload, OilSplatterSprites.Preload]);
+
     /// <summary>
     /// Builds <see cref="PickUps"/> on <paramref name="runManagers"/>, the shield bubbles and car effects under
     /// <paramref name="player"/>, the screen flashes under the camera (the main camera when none is given) and

@@ -13,6 +13,9 @@ internal static class PowerUpSounds
     private static readonly Lazy<AudioClip> MagnetClip = new(() => Hum("magnet hum", 60, 7, [1f, 0.8f, 0.6f, 0.45f, 0.3f]));
 
     public static AudioClip ShieldHum => ShieldClip.Value;
+
+    /// <summary>Makes both hums now (a loading step; safe on any thread).</summary>
+    public static IEnumerable<Action> PreloadSteps() => [() => _ = ShieldClip.Value, () => _ = MagnetClip.Value];
     public static AudioClip MagnetHum => MagnetClip.Value;
 
     /// <summary>Harmonics of <paramref name="baseHz"/> with a slow swell of <paramref name="wobbleHz"/>; both whole numbers.</summary>

@@ -11,31 +11,39 @@ public sealed class RoadMaterials
 
     public RoadMaterials(RoadStyle style)
     {
+        // The five textures are painted side by side: each painter fills only its own texture.
+        TextureData? asphalt = null, ground = null, signs = null, facade = null, tunnel = null;
+        Parallel.Invoke(
+            () => asphalt = RoadTextures.Asphalt(style),
+            () => ground = RoadTextures.Ground(style),
+            () => signs = SignAtlas.Paint(style),
+            () => facade = Facades.Texture(style),
+            () => tunnel = TunnelArt.WallTexture(style));
         _byLayer = new Material[SegmentCanvas.LayerCount];
-        _byLayer[(int)Layer.Asphalt] = Art.Textured($"asphalt{style.Scenario}", RoadTextures.Asphalt(style), style.Night ? 0.35f : 0.06f);
-        _byLayer[(int)Layer.Ground] = Art.Textured($"ground{style.Scenario}", RoadTextures.Ground(style));
+        _byLayer[(int)Layer.Asphalt] = Art.Textured($"asphalt{style.Scenario}", asphalt!, style.Night ? 0.35f : 0.06f);
+        _byLayer[(int)Layer.Ground] = Art.Textured($"ground{style.Scenario}", ground!);
         _byLayer[(int)Layer.Props] = Art.Lit($"props{style.Scenario}", 0.12f, 16f);
         _byLayer[(int)Layer.Glow] = Art.Unlit($"glow{style.Scenario}");
         _byLayer[(int)Layer.Halo] = Art.Halo($"halo{style.Scenario}");
-        _byLayer[(int)Layer.Signs] = SignMaterial(style);
-        _byLayer[(int)Layer.Facade] = FacadeMaterial(style);
-        _byLayer[(int)Layer.Tunnel] = Art.Textured($"tunnel{style.Scenario}", TunnelArt.WallTexture(style), 0.2f);
+        _byLayer[(int)Layer.Signs] = SignMaterial(style, signs!);
+        _byLayer[(int)Layer.Facade] = FacadeMaterial(style, facade!);
+        _byLayer[(int)Layer.Tunnel] = Art.Textured($"tunnel{style.Scenario}", tunnel!, 0.2f);
         if (style.Night) _byLayer[(int)Layer.Asphalt].SpecularPower = 12f;
     }
 
     public Material this[Layer layer] => _byLayer[(int)layer];
 
-    private static Material SignMaterial(RoadStyle style)
+    private static Material SignMaterial(RoadStyle style, TextureData texture)
     {
-        var m = Art.Textured($"signs{style.Scenario}", SignAtlas.Paint(style));
+        var m = Art.Textured($"signs{style.Scenario}", texture);
         // Retro-reflective faces: signs stay readable at night and in tunnels.
         m.Emissive = style.Night ? new ColorF(0.55f, 0.55f, 0.55f) : new ColorF(0.12f, 0.12f, 0.12f);
         return m;
     }
 
-    private static Material FacadeMaterial(RoadStyle style)
+    private static Material FacadeMaterial(RoadStyle style, TextureData texture)
     {
-        var m = Art.Textured($"facade{style.Scenario}", Facades.Texture(style));
+        var m = Art.Textured($"facade{style.Scenario}", texture);
         if (style.Night) m.Emissive = new ColorF(0.8f, 0.8f, 0.8f);
         return m;
     }
