@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velostra.Game.Run;
+using Velostra.Game.Content.Sounds;
 
 namespace Velostra.Desktop.Tests;
 
@@ -81,5 +82,7 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(1, store.GetInt("tutorial"));
         Assert.Equal(Field("coinsTotal"), store.GetInt("coinsTotal"));
         Assert.Equal(Field("revivesTotal"), store.GetInt("revivesTotal"));
+        // Without a sound device the songs are never made: nothing in a run goes by their samples.
+        foreach (string song in (string[])[SoundKit.Music1, SoundKit.Music2]) Assert.False(SoundLibrary.Clip(song).IsMade, song);
     }
 }

@@ -380,3 +380,21 @@ public class RoadKitTests : GameTestBase
         Assert.Same(track.Pivot, movement.point);
     }
 }
+
+public class RoadMaterialsTests
+{
+    /// <summary>The five textures are painted side by side; each must come out as painted alone.</summary>
+    [Theory, InlineData(0), InlineData(1), InlineData(2)]
+    public void Textures_painted_side_by_side_match_those_painted_one_by_one(int scenario)
+    {
+        var style = RoadStyle.Of(scenario);
+        var materials = new RoadMaterials(style);
+        (Layer Layer, TextureData Alone)[] expected =
+        [
+            (Layer.Asphalt, RoadTextures.Asphalt(style)), (Layer.Ground, RoadTextures.Ground(style)),
+            (Layer.Signs, SignAtlas.Paint(style)), (Layer.Facade, Facades.Texture(style)), (Layer.Tunnel, TunnelArt.WallTexture(style)),
+        ];
+        foreach (var (layer, alone) in expected)
+            Assert.True(materials[layer].Texture!.Pixels.AsSpan().SequenceEqual(alone.Pixels), layer.ToString());
+    }
+}
