@@ -1,4 +1,5 @@
 using Velostra.Engine.Core;
+using Velostra.Engine.Files;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
 using Velostra.Engine.Numerics;
@@ -56,6 +57,8 @@ public sealed class GameSession : IDisposable
     private static PreferenceStore OpenStore(DataPaths paths)
     {
         Log.Info($"Saved data in {paths.DataDirectory} ({paths.Source})");
+        ContentCache.Current = new ContentCache(Path.Combine(paths.DataDirectory, ContentCache.FolderName),
+            ContentCache.StampOf(typeof(GameEngine), typeof(SceneCatalog)));
         return PreferenceStore.Open(paths.PreferencesFile);
     }
 

@@ -1,3 +1,4 @@
+using Velostra.Engine.Files;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Content.Look;
@@ -11,14 +12,16 @@ public sealed class RoadMaterials
 
     public RoadMaterials(RoadStyle style)
     {
-        // The five textures are painted side by side: each painter fills only its own texture.
+        // The five textures are painted side by side (each painter fills only its own texture), or read from the
+        // content cache a former start left.
         TextureData? asphalt = null, ground = null, signs = null, facade = null, tunnel = null;
+        int s = style.Scenario;
         Parallel.Invoke(
-            () => asphalt = RoadTextures.Asphalt(style),
-            () => ground = RoadTextures.Ground(style),
-            () => signs = SignAtlas.Paint(style),
-            () => facade = Facades.Texture(style),
-            () => tunnel = TunnelArt.WallTexture(style));
+            () => asphalt = ContentCache.Texture($"asphalt{s}", () => RoadTextures.Asphalt(style)),
+            () => ground = ContentCache.Texture($"ground{s}", () => RoadTextures.Ground(style)),
+            () => signs = ContentCache.Texture($"signs{s}", () => SignAtlas.Paint(style)),
+            () => facade = ContentCache.Texture($"facade{s}", () => Facades.Texture(style)),
+            () => tunnel = ContentCache.Texture($"tunnel{s}", () => TunnelArt.WallTexture(style)));
         _byLayer = new Material[SegmentCanvas.LayerCount];
         _byLayer[(int)Layer.Asphalt] = Art.Textured($"asphalt{style.Scenario}", asphalt!, style.Night ? 0.35f : 0.06f);
         _byLayer[(int)Layer.Ground] = Art.Textured($"ground{style.Scenario}", ground!);
