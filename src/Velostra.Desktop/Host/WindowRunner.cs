@@ -1,6 +1,7 @@
 using Velostra.Desktop.Platform;
 using Velostra.Desktop.Rendering;
 using Velostra.Desktop.UI;
+using Velostra.Engine.Core;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
 using Velostra.Engine.Storage;
@@ -87,7 +88,7 @@ public sealed class WindowRunner
             Platform = new DesktopPlatform(_window.RequestQuit),
             Audio = _audio,
         };
-        _session = GameSession.Start(_options, _data, host, buildNow: false, beforeFirstScene: AttachTimings);
+        _session = GameSession.Start(_options, _data, host, buildNow: false, beforeFirstScene: WatchScenes);
         if (_session == null)
         {
             _exitCode = Program.BadUsage;
@@ -101,7 +102,7 @@ public sealed class WindowRunner
         _meter = new RunMeter();
     }
 
-    private void AttachTimings(GameEngine engine)
+    private void WatchScenes(GameEngine engine)
     {
         engine.Scenes.Loaded += _ => _sceneLoaded = true;
         _timings?.Attach(engine);

@@ -33,7 +33,7 @@ public static class MenuScene
         menu.LoadingPanel = LoadingPanel.Build(root);
         MusicPlayer.Build(SoundKit.Music1, SoundKit.Music2);
         // While the player looks at the menu, the run's content is made, so Play only has to build it.
-        GameEngine.Current.Scenes.PrepareAhead(MenuStart.GameScene);
+        GameEngine.Current.Scenes.PrepareAhead(Scenes.Gameplay);
     }
 
     private static void Backdrop(SceneObject root)
