@@ -88,7 +88,7 @@ public sealed class WindowRunner
             Platform = new DesktopPlatform(_window.RequestQuit),
             Audio = _audio,
         };
-        _session = GameSession.Start(_options, _data, host, buildNow: false, beforeFirstScene: WatchScenes);
+        _session = GameSession.Start(_options, _data, host, buildNow: false, beforeFirstScene: SetUpScenes);
         if (_session == null)
         {
             _exitCode = Program.BadUsage;
@@ -102,8 +102,9 @@ public sealed class WindowRunner
         _meter = new RunMeter();
     }
 
-    private void WatchScenes(GameEngine engine)
+    private void SetUpScenes(GameEngine engine)
     {
+        engine.Scenes.PrepareInBackground = true;
         engine.Scenes.Loaded += _ => _sceneLoaded = true;
         _timings?.Attach(engine);
     }

@@ -5,8 +5,9 @@ namespace Velostra.Engine.Core;
 /// <summary>
 /// Named scenes built by code. Loading replaces the current scene at the end of the frame; objects marked to
 /// survive move to a scene of their own that is never unloaded. A scene may name what it needs made first
-/// (<see cref="ScenePreparation"/>): then the current scene goes on, frame after frame, until that is made, and the
-/// switch comes at the end of the first frame after.
+/// (<see cref="ScenePreparation"/>): with <see cref="PrepareInBackground"/> the current scene goes on, frame after
+/// frame, until that is made, and the switch comes at the end of the first frame after; without, the switch waits
+/// for it at the end of the frame the scene was asked in.
 /// </summary>
 public sealed class SceneManager
 {
@@ -38,6 +39,13 @@ public sealed class SceneManager
 
     /// <summary>Raised when a scene is asked for (it is built later).</summary>
     public event Action<string>? LoadAsked;
+
+    /// <summary>
+    /// True in a window: the scene on the screen goes on while the next one's content is made. False (headless, tests):
+    /// the switch comes at the end of the frame it was asked in, waiting for the content if need be, so a run's frames
+    /// never depend on how fast the machine makes it.
+    /// </summary>
+    public bool PrepareInBackground { get; set; }
 
     /// <summary>True while the asked-for scene waits for what it needs made; the current scene goes on meanwhile.</summary>
     public bool IsPreparing => _pending != null && _preparation is { IsDone: false };
@@ -102,7 +110,12 @@ public sealed class SceneManager
     /// <summary>Called by the engine at the end of the frame.</summary>
     internal void ApplyPendingLoad()
     {
-        if (_pending == null || IsPreparing) return;
+        if (_pending == null) return;
+        if (IsPreparing)
+        {
+            if (PrepareInBackground) return;
+            _preparation!.Wait();
+        }
         string name = _pending;
         _pending = null;
         _preparation = null;

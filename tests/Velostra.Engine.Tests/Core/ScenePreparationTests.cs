@@ -33,6 +33,7 @@ public class ScenePreparationTests
     {
         var (engine, gate, built) = Setup();
         var probe = new SceneObject("menu").AddBehaviour(new Probe());
+        engine.Scenes.PrepareInBackground = true;
         engine.Scenes.Load("run");
         for (int i = 0; i < 5; i++) engine.Frame(1f / 60f);
         Assert.True(engine.Scenes.IsPreparing);
@@ -46,6 +47,17 @@ public class ScenePreparationTests
         Assert.Equal("run", engine.Scenes.Active.Name);
         Assert.Equal(["first", "run"], built);
         Assert.Equal(1f, engine.Scenes.LoadProgress);
+    }
+
+    [Fact]
+    public void Without_preparing_in_the_background_the_switch_waits_at_the_end_of_the_frame_it_was_asked_in()
+    {
+        var (engine, gate, built) = Setup();
+        engine.Scenes.Load("run");
+        ThreadPool.QueueUserWorkItem(_ => { Thread.Sleep(50); gate.Open.Set(); });
+        engine.Frame(1f / 60f);
+        Assert.Equal("run", engine.Scenes.Active.Name);
+        Assert.Equal(["first", "run"], built);
     }
 
     [Fact]
