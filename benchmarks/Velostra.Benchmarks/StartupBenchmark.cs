@@ -6,12 +6,12 @@ namespace Velostra.Benchmarks;
 /// <summary>
 /// How long the game takes to start, in a real window (needs a display): process start → first frame, → the menu
 /// shown, and from choosing a run in the menu → the run playable; also a plain start straight into a run. Each start
-/// gets a fresh data directory. The figures are the game's own "--timings" lines; the median of the runs is printed.
+/// gets a fresh data directory, or with --data-dir the same one (then the content cache a start leaves counts). The figures are the game's own "--timings" lines; the median of the runs is printed.
 /// The plain MonoGame window in shared/perf-baseline gives the yardstick for the first frame.
 /// </summary>
 public static class StartupBenchmark
 {
-    public const string Usage = "usage: Velostra.Benchmarks startup [--runs N] [--game Velostra.Desktop.dll] [--no-build] [--keep-data]";
+    public const string Usage = "usage: Velostra.Benchmarks startup [--runs N] [--game Velostra.Desktop.dll] [--no-build] [--data-dir DIR]";
 
     private const double GiveUpSeconds = 30;
 
@@ -19,7 +19,8 @@ public static class StartupBenchmark
     {
         int runs = 5;
         string? game = null;
-        bool build = true, keepData = false;
+        bool build = true;
+        string? keptData = null;
         for (int i = 0; i < args.Length; i++)
         {
             string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -29,7 +30,7 @@ public static class StartupBenchmark
                     runs = n; i++; break;
                 case "--game" when !string.IsNullOrEmpty(next): game = next; build = false; i++; break;
                 case "--no-build": build = false; break;
-                case "--keep-data": keepData = true; break;
+                case "--data-dir" when !string.IsNullOrEmpty(next): keptData = Path.GetFullPath(next); i++; break;
                 default:
                     Console.Error.WriteLine($"startup: bad option \"{args[i]}\"\n{Usage}");
                     return 2;
@@ -42,10 +43,10 @@ public static class StartupBenchmark
         }
         game ??= FindGame(build);
         if (game == null) return 1;
-        return Measure(game, runs, keepData);
+        return Measure(game, runs, keptData);
     }
 
-    private static int Measure(string game, int runs, bool keepData)
+    private static int Measure(string game, int runs, string? keptData)
     {
         var firstFrame = new List<double>();
         var menu = new List<double>();
@@ -55,8 +56,8 @@ public static class StartupBenchmark
         string data = Path.Combine(Path.GetTempPath(), $"velostra-startup-{Environment.ProcessId}");
         for (int i = 0; i < runs; i++)
         {
-            // A fresh data directory, or with --keep-data the same one each start (what it keeps between starts counts).
-            string dir = keepData ? data : data + "-" + i;
+            // A fresh data directory, or with --data-dir the same one each start (what the game keeps there counts).
+            string dir = keptData ?? data + "-" + i;
             var viaMenu = Start(game, dir, "--scene", "Menu", "--autopilot");
             var direct = Start(game, dir + "-run", "--scene", "2");
             if (viaMenu == null || direct == null) return 1;
@@ -68,7 +69,7 @@ public static class StartupBenchmark
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"start {i + 1}: first frame {firstFrame[^1]:F3} s, menu {menu[^1]:F3} s, choice → run {choiceToRun[^1]:F3} s, start → run {startToRun[^1]:F3} s (first frame {plainFirstFrame[^1]:F3} s)"));
         }
-        if (!keepData) Clean(data, runs);
+        if (keptData == null) Clean(data, runs);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
 
             median of {runs} starts (seconds)
