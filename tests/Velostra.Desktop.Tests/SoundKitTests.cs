@@ -103,6 +103,18 @@ public class SoundKitTests : IClassFixture<BuiltKit>
         Assert.All(SoundKit.Names, name => Assert.True(_kit[name].Samples.AsSpan().SequenceEqual(again[name].Samples), name));
     }
 
+    /// <summary>A song made later must play as the one made at once: same rate, same channels, same samples.</summary>
+    [Theory]
+    [InlineData(SoundKit.Music1)]
+    [InlineData(SoundKit.Music2)]
+    public void SongsMadeLaterMatchSongsMadeAtOnce(string song)
+    {
+        var later = SoundKit.BuildLater(song);
+        Assert.False(later.IsMade);
+        Assert.Equal((_kit[song].SampleRate, _kit[song].Channels), (later.SampleRate, later.Channels));
+        Assert.True(_kit[song].Samples.AsSpan().SequenceEqual(later.Samples));
+    }
+
     [Fact]
     public void UnknownNameIsRefusedByName()
     {
