@@ -70,6 +70,7 @@ public sealed class SceneManager
             return false;
         }
         _pending = name;
+        _ahead = null;
         Prepare(name);
         LoadAsked?.Invoke(name);
         return true;
@@ -77,11 +78,26 @@ public sealed class SceneManager
 
     /// <summary>
     /// Starts making what a scene needs without asking for it: the menu does it for the run, so choosing one only
-    /// builds it. A later <see cref="Load"/> of that scene waits for the same work.
+    /// builds it. The work starts once the current scene has run <see cref="AheadAfterFrames"/> frames, so that it is
+    /// on the screen first; a <see cref="Load"/> of that scene before then starts it at once, a later one waits for it.
     /// </summary>
     public void PrepareAhead(string name)
     {
-        if (_builders.ContainsKey(name) && _pending == null) Prepare(name);
+        if (!_builders.ContainsKey(name) || _pending != null) return;
+        _ahead = name;
+        _aheadIn = AheadAfterFrames;
+    }
+
+    public const int AheadAfterFrames = 2;
+
+    private string? _ahead;
+    private int _aheadIn;
+
+    private void StartAheadWhenDue()
+    {
+        if (_ahead == null || --_aheadIn > 0) return;
+        if (_pending == null) Prepare(_ahead);
+        _ahead = null;
     }
 
     private void Prepare(string name)
@@ -110,6 +126,7 @@ public sealed class SceneManager
     /// <summary>Called by the engine at the end of the frame.</summary>
     internal void ApplyPendingLoad()
     {
+        StartAheadWhenDue();
         if (_pending == null) return;
         if (IsPreparing)
         {

@@ -61,12 +61,16 @@ public class ScenePreparationTests
     }
 
     [Fact]
-    public void Building_now_waits_for_the_steps_and_work_begun_ahead_is_not_done_twice()
+    public void Work_begun_ahead_waits_for_the_scene_on_screen_and_is_not_done_twice()
     {
         var (engine, gate, built) = Setup();
         engine.Scenes.PrepareAhead("run");
         Assert.False(engine.Scenes.IsPreparing); // nothing asked for yet
         engine.Frame(1f / 60f);
+        Thread.Sleep(20);
+        Assert.Equal(0, gate.Runs); // the scene asking for it is drawn first
+        engine.Frame(1f / 60f);
+        Assert.True(SpinWait.SpinUntil(() => gate.Runs == 1, TimeSpan.FromSeconds(10)));
         Assert.Equal("first", engine.Scenes.Active.Name);
         ThreadPool.QueueUserWorkItem(_ => { Thread.Sleep(50); gate.Open.Set(); });
         engine.Scenes.LoadNow("run");
