@@ -72,7 +72,11 @@ public sealed class WindowRunner
         _screen.Width = _window.BackBufferWidth;
         _screen.Height = _window.BackBufferHeight;
         _loading = new LoadingPicture(_window.GraphicsDevice);
+        // Looking for the fonts asks fontconfig twice and reads the files: done meanwhile, off the main thread.
+        _fonts = Task.Run(() => (new FontLocator().Find(), BoldFont()));
     }
+
+    private Task<(FontFile? Regular, ITextRenderer? Bold)>? _fonts;
 
     /// <summary>
     /// After the first picture is on the screen: the sound device, the fonts and the session. The first scene is
@@ -96,8 +100,8 @@ public sealed class WindowRunner
             return;
         }
         _scene = new SceneRenderer(_window.GraphicsDevice);
-        var text = TextRenderers.Create(_window.GraphicsDevice);
-        _ui = new UiRenderer(_window.GraphicsDevice, text, BoldFont());
+        var (regular, bold) = _fonts!.Result;
+        _ui = new UiRenderer(_window.GraphicsDevice, TextRenderers.Create(_window.GraphicsDevice, regular), bold);
         UiSystem.Ensure(_session.Engine).TextMeasurer = _ui.Measurer;
         _meter = new RunMeter();
     }

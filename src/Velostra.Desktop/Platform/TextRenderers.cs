@@ -7,11 +7,17 @@ namespace Velostra.Desktop.Platform;
 public static class TextRenderers
 {
     public static ITextRenderer Create(GraphicsDevice device, FontLocator? locator = null) =>
-        Create(locator ?? new FontLocator(), data => new FontStashTextRenderer(data), () => new FallbackTextRenderer(device));
+        Create(device, (locator ?? new FontLocator()).Find());
 
-    internal static ITextRenderer Create(FontLocator locator, Func<byte[], ITextRenderer> fromFile, Func<ITextRenderer> fallback)
+    /// <summary>The renderer for a font already found (the search may run on another thread; this needs the device's).</summary>
+    public static ITextRenderer Create(GraphicsDevice device, FontFile? font) =>
+        Create(font, data => new FontStashTextRenderer(data), () => new FallbackTextRenderer(device));
+
+    internal static ITextRenderer Create(FontLocator locator, Func<byte[], ITextRenderer> fromFile, Func<ITextRenderer> fallback) =>
+        Create(locator.Find(), fromFile, fallback);
+
+    private static ITextRenderer Create(FontFile? font, Func<byte[], ITextRenderer> fromFile, Func<ITextRenderer> fallback)
     {
-        var font = locator.Find();
         if (font == null) return fallback();
         try
         {
