@@ -23,16 +23,31 @@ public sealed class Options
     public bool Help { get; private set; }
     public bool Timings { get; private set; }
 
+    /// <summary>The maker's web server (news, banner); empty means offline. Also VELOSTRA_SERVER.</summary>
+    public string Server { get; private set; } = "";
+    public string? InputFile { get; private set; }
+
+    /// <summary>The steps of <see cref="InputFile"/>, read before the session starts.</summary>
+    public List<Host.ScriptStep>? Script { get; set; }
+
+    public const string ServerVariable = "VELOSTRA_SERVER";
+
     public const string Usage =
         "usage: Velostra.Desktop [--scene NAME] [--headless] [--seconds S] [--seed N] [--autopilot] [--runs N]\n" +
         "                        [--report FILE] [--screenshot FILE --after S] [--data-dir DIR] [--size WxH]\n" +
-        "                        [--no-vsync] [--timings]";
+        "                        [--no-vsync] [--timings] [--server URL] [--input FILE]";
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says why.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new Options();
         error = null;
+        string? fromEnvironment = Environment.GetEnvironmentVariable(ServerVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            error = o.ServerValue(fromEnvironment, ServerVariable);
+            if (error != null) return null;
+        }
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -73,6 +88,8 @@ public sealed class Options
                 RunsGiven = true;
                 return Count(next(), arg, v => Runs = v);
             case "--size": return SizeValue(next());
+            case "--server": return ServerValue(next(), arg);
+            case "--input": return Text(next(), arg, v => InputFile = v);
             default: return $"unknown option \"{arg}\"";
         }
     }
@@ -107,6 +124,21 @@ public sealed class Options
             return $"--seed needs a whole number, not \"{value}\"";
         Seed = v;
         SeedGiven = true;
+        return null;
+    }
+
+    /// <summary>An http or https address, or empty for offline.</summary>
+    private string? ServerValue(string? value, string arg)
+    {
+        if (value == null) return $"{arg} needs a value";
+        if (value.Trim().Length == 0)
+        {
+            Server = "";
+            return null;
+        }
+        if (!Uri.TryCreate(value.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return $"{arg} needs an http or https address, not \"{value}\"";
+        Server = uri.AbsoluteUri.TrimEnd('/');
         return null;
     }
 

@@ -18,6 +18,11 @@ public static class Program
             return 0;
         }
         if (StartChecks.CheckOutputs(options) is { } badOutput) return Refuse(badOutput, BadUsage);
+        if (options.InputFile != null)
+        {
+            options.Script = InputScript.Load(options.InputFile, out string? scriptError);
+            if (options.Script == null) return Fail(scriptError!);
+        }
         var data = StartChecks.TakeData(options.DataDir, out int code, out string? refusal);
         if (data == null) return Refuse(refusal!, code);
         using var held = data.Value.Lock;

@@ -8,6 +8,8 @@ using Velostra.Engine.UI;
 using Velostra.Game;
 using Velostra.Game.Content;
 using Velostra.Game.EndOfRun;
+using Velostra.Game.Menus;
+using Velostra.Game.Services;
 
 namespace Velostra.Desktop.Host;
 
@@ -35,12 +37,16 @@ public sealed class GameSession : IDisposable
     public static GameSession? Start(Options options, DataPaths data, HostServices host, Action<UiSystem>? configureUi = null,
         Action<GameEngine>? beforeFirstScene = null, bool buildNow = true)
     {
+        if (options.Script != null)
+            host = new HostServices { Input = new ScriptedInput(host.Input, options.Script), Screen = host.Screen, Platform = host.Platform, Audio = host.Audio };
+        MakerServer.Address = options.Server;
+        NewsFeed.Reset();
         var engine = new GameEngine(host);
         GameRandom.Shared.Reseed(options.Seed);
         GameOptions.Autopilot = options.Autopilot;
         RunEnd.ResetCounters();
         SceneCatalog.RegisterAll(engine);
-        string scene = options.Scene ?? SceneCatalog.DefaultScene;
+        string scene = options.Scene ?? (options.Headless ? SceneCatalog.HeadlessScene : SceneCatalog.DefaultScene);
         if (!engine.Scenes.IsRegistered(scene))
         {
             Program.Fail(UnknownScene(engine, scene));

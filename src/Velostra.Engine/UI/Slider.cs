@@ -81,6 +81,20 @@ public sealed class Slider : Behaviour, IPointerHandler, IKeepsDrag
         if (touchId == _touch) _touch = -1;
     }
 
+    /// <summary>Moves the value by <paramref name="by"/> as a player would (keyboard or gamepad), raising <see cref="Changed"/>.</summary>
+    public void Nudge(float by)
+    {
+        if (!IsEnabled) return;
+        float v = Snap(_value + (_steps >= 2 ? MathF.Sign(by) / (_steps - 1f) : by));
+        if (v == _value) return;
+        _value = v;
+        Refresh();
+        Changed?.Invoke(v);
+    }
+
+    /// <summary>The track widget, for whoever needs its place on screen.</summary>
+    public Widget? Track => _track;
+
     /// <summary>The value a UI-space point on the track stands for.</summary>
     public float ValueAt(Vector2 uiPoint)
     {

@@ -26,6 +26,15 @@ public static class RunReportFields
         AddRunEnd(fields);
         AddSession(fields, RunTally.Session());
         AddRun(fields);
+        AddMenu(fields);
+    }
+
+    /// <summary>The scene at the end and the menu's open panels by id, bottom first (empty outside the menu).</summary>
+    private static void AddMenu(IDictionary<string, object> fields)
+    {
+        var engine = Velostra.Engine.Core.GameEngine.CurrentOrNull;
+        fields["sceneName"] = engine?.Scenes.Active.Name ?? "";
+        fields["openPanels"] = global::Velostra.Game.Menus.MenuRoot.instance?.OpenPanelIds() ?? new List<int>();
     }
 
     /// <summary>Counters summed over every run of the session; firstDeathAt is game time, −1 while no crash.</summary>

@@ -8,12 +8,16 @@ namespace Velostra.Game.Content;
 /// <summary>Every scene the program can open, by name.</summary>
 public static class SceneCatalog
 {
-    /// <summary>The scene a plain start opens.</summary>
-    public const string DefaultScene = Scenes.Gameplay;
+    /// <summary>The scene a plain start in the window opens: the logo, then the menu.</summary>
+    public const string DefaultScene = Scenes.Splash;
+
+    /// <summary>The scene a headless session opens without --scene: a run, so the autopilot plays at once.</summary>
+    public const string HeadlessScene = Scenes.Gameplay;
 
     public static void RegisterAll(GameEngine engine)
     {
         engine.Scenes.Register(Scenes.Gameplay, Gameplay.GameplayScene.Build, Gameplay.GameplayScene.Prepare);
+        engine.Scenes.Register(Scenes.Splash, Menu.SplashScene.Build);
         engine.Scenes.Register(Scenes.Menu, Menu.MenuScene.Build);
         engine.Scenes.Register(Scenes.Demo, Demo.DemoScene.Build);
         engine.Scenes.Register(Scenes.Showcase, Showcase.ShowcaseScene.Build);

@@ -13,4 +13,13 @@ public static class LinkSettings
     public static string Server { get; set; } = "https://velostra.example/";
 
     public const string SharePicturePath = "VLCR_NEWS/fb_image.png";
+
+    /// <summary>The privacy policy: on the maker's server when one is set, else on the maker's site.</summary>
+    public static string PrivacyPolicy => (MakerServer.IsOnline ? MakerServer.Address + "/" : MakerSite) + MakerServer.PrivacyPolicyFile;
+
+    /// <summary>The maker's page on the first social network (its app link has no meaning on a desktop).</summary>
+    public static string SocialPage { get; set; } = "https://velostra.example/social/first";
+
+    /// <summary>The maker's page on the second social network.</summary>
+    public static string SecondSocialPage { get; set; } = "https://velostra.example/social/second";
 }

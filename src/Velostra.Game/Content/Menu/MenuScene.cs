@@ -2,19 +2,21 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
+using Velostra.Game.Career.Missions;
 using Velostra.Game.Content.EndOfRun;
-using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Sounds;
-using Velostra.Game.EndOfRun;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Menu;
 
-/// <summary>The menu until the full one exists: the game's title over an evening highway, the player's figures, Play.</summary>
+/// <summary>
+/// The menu scene: the 3D set with its camera stations, the stack of panels by id under a fading panel,
+/// the top bar, the loading screen and the menu's music.
+/// </summary>
 public static class MenuScene
 {
-    public const float AutoPlayAfter = 1.5f;
+    public const string Name = "Menu";
 
     public static void Build(Scene scene)
     {
@@ -22,72 +24,61 @@ public static class MenuScene
         using (ui.Atlas.PaintTogether())
         {
             RunEndContent.Prepare();
-            MenuBackdrop.AddTo(ui.Atlas);
+            MenuSprites.AddTo(ui.Atlas);
         }
+        var set = MenuSet.Build(scene);
+        new SceneObject("Missions").AddBehaviour<MissionManager>();
         var root = UiRoot.Create("MenuUI").Owner;
-        var menu = root.AddBehaviour(new MenuStart());
-        Backdrop(root);
-        Title(root);
-        TopBar(root);
-        PlayButton(root);
-        menu.LoadingPanel = LoadingPanel.Build(root);
+        set.Camera.fadeSprite = Fade(root);
+        var stack = Ui.Panel(root, "Panels");
+        var topBar = TopBarStrip.Build(root);
+        var loading = LoadingPanel.Build(root);
+        Spinner(loading);
+        var menu = new MenuRoot { panels = Panels(stack.Owner, set), TopPanel = topBar.Owner, LoadingPanel = loading, mainPanel = stack };
+        root.AddBehaviour(menu);
         MusicPlayer.Build(SoundKit.Music1, SoundKit.Music2);
         // While the player looks at the menu, the run's content is made, so Play only has to build it.
         GameEngine.Current.Scenes.PrepareAhead(Scenes.Gameplay);
     }
 
-    private static void Backdrop(SceneObject root)
+    /// <summary>The panels in id order; ids no screen uses stay empty.</summary>
+    private static List<SceneObject?> Panels(SceneObject stack, MenuSet.Parts set)
     {
-        var picture = Ui.Sprite(root, "Backdrop", MenuBackdrop.Name, new Vector2(10f, 10f));
-        picture.Owner.AddBehaviour(new Anchor { StretchWidth = true, StretchHeight = true });
-        var shade = Ui.Sprite(root, "Shade", "fade", new Vector2(10f, 10f));
-        shade.Color = ColorF.FromHex("#0D0C22").WithAlpha(0.55f);
-        shade.FlipY = true;
-        shade.Owner.AddBehaviour(new Anchor { StretchWidth = true, StretchHeight = true });
+        var panels = new SceneObject?[PanelIds.Count];
+        panels[PanelIds.Main] = MainPanel.Build(stack, set).Owner;
+        panels[PanelIds.Profile] = ProfilePanel.Build(stack);
+        panels[PanelIds.Garage] = MenuPopups.Coming(stack, "Garage", "TID_GARAGE", PanelIds.Garage, Icon.Car);
+        panels[PanelIds.Missions] = MissionsPanel.Build(stack);
+        panels[PanelIds.Bank] = MenuPopups.Coming(stack, "Bank", "TID_BANK", PanelIds.Bank, Icon.Coin);
+        panels[PanelIds.Options] = OptionsPanel.Build(stack);
+        panels[PanelIds.ResetConfirmation] = MenuPopups.Reset(stack);
+        panels[PanelIds.ExitConfirmation] = MenuPopups.Exit(stack);
+        panels[PanelIds.Credits] = MenuPopups.Credits(stack);
+        panels[PanelIds.Upgrades] = MenuPopups.Coming(stack, "Upgrades", "TID_UPGRADES", PanelIds.Upgrades, Icon.ArrowUp);
+        panels[PanelIds.Boosts] = MenuPopups.Coming(stack, "Boosts", "TID_BOOSTS", PanelIds.Boosts, Icon.Shield);
+        panels[PanelIds.CarModification] = MenuPopups.Coming(stack, "CarModification", "TID_MODIFY", PanelIds.CarModification, Icon.Gear);
+        panels[PanelIds.TutorialGarage] = MenuPopups.Coming(stack, "TutorialGarage", "TID_GARAGE", PanelIds.TutorialGarage, Icon.Car);
+        panels[PanelIds.Help] = MenuPopups.Help(stack);
+        panels[PanelIds.Unlocks] = MenuPopups.Coming(stack, "Unlocks", "TID_UNLOCKS_TITLE", PanelIds.Unlocks, Icon.Lock);
+        return panels.ToList();
     }
 
-    private static void Title(SceneObject root)
+    // Black over the 3D set, faded out by the menu camera after a cut.
+    private static Sprite Fade(SceneObject root)
     {
-        var holder = Ui.Object(root, "Title", new Vector2(0f, 170f));
-        var glow = Ui.Sprite(holder, "Glow", "glow", new Vector2(900f, 300f));
-        glow.Color = ColorF.FromHex("#FF5FD2").WithAlpha(0.28f);
-        var title = WindowKit.Text(holder, "Name", "TID_GAME_NAME", 112f, new Vector2(900f, 140f), Vector2.Zero);
-        title.EffectColor = ColorF.FromHex("#2A0F4A");
-        title.EffectDistance = 5f;
-        title.Color = ColorF.FromHex("#FFF1C9");
-        var tagline = WindowKit.Text(holder, "Tagline", "TID_MENU_TAGLINE", 30f, new Vector2(700f, 44f), new Vector2(0f, -84f));
-        tagline.Color = ColorF.FromHex("#8FE3FF");
+        var fade = Ui.Sprite(root, "CameraFade", SpriteAtlas.White, new Vector2(10f, 10f));
+        fade.Color = ColorF.Black;
+        fade.Owner.AddBehaviour(new Anchor { StretchWidth = true, StretchHeight = true });
+        return fade;
     }
 
-    private static void TopBar(SceneObject root)
+    /// <summary>A turning ring under the loading text: the wait is being worked on.</summary>
+    public static void Spinner(SceneObject loading)
     {
-        var bar = Ui.Object(root, "TopBar");
-        bar.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0f, -44f) });
-        Figure(bar, "Best", "TID_BEST", UiKit.IconName(Icon.Star), Prefs.ScoreTotal.Get(), -330f);
-        Figure(bar, "Coins", "TID_COINS", "coin", Prefs.CoinsTotal.Get(), 0f);
-        Figure(bar, "Rank", "TID_RANK", GameKit.IconName(GameIcon.Shield), Prefs.RankTotal.Get(), 330f);
-    }
-
-    private static void Figure(SceneObject bar, string name, string captionId, string icon, int value, float x)
-    {
-        var pill = Ui.Sprite(bar, name, "pill", new Vector2(290f, 56f), new Vector2(x, 0f));
-        pill.Color = new ColorF(0.05f, 0.08f, 0.2f, 0.6f);
-        var glyph = Ui.Sprite(pill.Owner, "Icon", icon, new Vector2(48f, 48f), new Vector2(-112f, 0f));
-        if (icon != "coin") glyph.Color = UiKit.Gold;
-        var caption = WindowKit.Text(pill.Owner, "Caption", captionId, 18f, new Vector2(100f, 26f), new Vector2(-30f, 0f));
-        caption.Color = WindowKit.Caption;
-        caption.Alignment = HorizontalAlign.Left;
-        var amount = WindowKit.Value(pill.Owner, "Value", NumberText.Of(value), 28f, new Vector2(120f, 40f), new Vector2(70f, 0f));
-        amount.Alignment = HorizontalAlign.Right;
-    }
-
-    private static void PlayButton(SceneObject root)
-    {
-        var holder = Ui.Object(root, "PlayArea", new Vector2(0f, -170f));
-        var play = WindowKit.TextButton(holder, "Play", "green", "TID_PLAY", new Vector2(360f, 110f), Vector2.Zero,
-            () => holder.SendMessageUpwards(Messages.StartGame), Icon.Play);
-        play.Owner.FindChild("Label")!.GetBehaviour<Label>()!.FontSize = 46f;
-        Tween.Scale(play.Owner, 1.05f, 0.7f).SetLoops(0, LoopMode.PingPong).SetEase(Ease.QuadInOut);
-        play.Owner.AddBehaviour(new AutoPress { delay = AutoPlayAfter });
+        var ring = Ui.Sprite(loading, "Spinner", "ring", new Vector2(70f, 70f), new Vector2(0f, -80f));
+        ring.Color = UiKit.Gold;
+        var cut = Ui.Sprite(ring.Owner, "Gap", "circle", new Vector2(30f, 30f), new Vector2(0f, 30f));
+        cut.Color = ColorF.FromHex("#121A34");
+        ring.Owner.AddBehaviour(new global::Velostra.Game.Fx.SpinAroundAxis { axis = Vector3.UnitZ, minSpeed = -1.2f, maxSpeed = -1.2f });
     }
 }

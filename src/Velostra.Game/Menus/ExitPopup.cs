@@ -1,0 +1,12 @@
+using Velostra.Engine.Core;
+
+namespace Velostra.Game.Menus;
+
+/// <summary>The "quit the game?" confirmation (panel 7).</summary>
+public sealed class ExitPopup : Behaviour
+{
+    public void Exit() => Owner.SendMessageUpwards("ExitGame");
+
+    /// <summary>"No": back to the panel below.</summary>
+    public void Stay() => Owner.SendMessageUpwards(PanelIds.BackMessage);
+}
