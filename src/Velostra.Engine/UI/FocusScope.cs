@@ -21,7 +21,7 @@ public sealed class FocusScope : Behaviour
     private static long _keyFrame = -1;
 
     /// <summary>The player is steering by keys: a newly shown scope shows its frame at once.</summary>
-    public static bool KeyboardMode { get; private set; }
+    public static bool KeyboardMode { get; set; }
     private readonly List<Behaviour> _controls = new();
     private readonly List<Behaviour> _found = new();
     private SceneObject? _frame;
@@ -29,7 +29,20 @@ public sealed class FocusScope : Behaviour
     private Vector2 _lastMouse;
 
     /// <summary>The scope that takes the keys now, if any.</summary>
-    public static FocusScope? Top => ShownScopes.Count > 0 ? ShownScopes[^1] : null;
+    public static FocusScope? Top
+    {
+        get
+        {
+            // A scope whose engine was shut down without hiding it is no longer anyone's.
+            for (int i = ShownScopes.Count - 1; i >= 0; i--)
+            {
+                var scope = ShownScopes[i];
+                if (scope.IsShown && !scope.IsDestroyed && scope.Owner.Scene != null) return scope;
+                ShownScopes.RemoveAt(i);
+            }
+            return null;
+        }
+    }
 
     /// <summary>The focused control (a <see cref="Pressable"/> or a <see cref="Slider"/>), null before the first key.</summary>
     public Behaviour? Focused { get; private set; }
@@ -144,8 +157,11 @@ public sealed class FocusScope : Behaviour
         return _controls[0];
     }
 
-    // Closest in the direction, cross distance weighing double so rows and columns hold together.
-    private Behaviour? Nearest(Vector2 direction)
+    // Closest in the direction, first among those within 45° of it, cross distance weighing double so rows and
+    // columns hold together; with none in that cone, anything on that side.
+    private Behaviour? Nearest(Vector2 direction) => Nearest(direction, cone: true) ?? Nearest(direction, cone: false);
+
+    private Behaviour? Nearest(Vector2 direction, bool cone)
     {
         var from = Center(Focused!);
         Behaviour? best = null;
@@ -155,9 +171,9 @@ public sealed class FocusScope : Behaviour
         {
             if (c == Focused) continue;
             var d = Center(c) - from;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 1f) continue;
-            float score = along + 2f * MathF.Abs(Vector2.Dot(d, across));
+            float along = Vector2.Dot(d, direction), side = MathF.Abs(Vector2.Dot(d, across));
+            if (along <= 1f || cone && side > along) continue;
+            float score = along + 2f * side;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -37,7 +37,11 @@ public static class MakerServer
     public static string? Url(string path) => IsOnline ? _address + "/" + path.TrimStart('/') : null;
 
     /// <summary>The client the game's own requests go through: short time-out, bounded bodies.</summary>
-    public static WebClient Web => _web ??= new WebClient(new WebClientOptions { Timeout = TimeOut, MaxResponseBytes = MaxBannerBytes });
+    public static WebClient Web
+    {
+        get => _web ??= new WebClient(new WebClientOptions { Timeout = TimeOut, MaxResponseBytes = MaxBannerBytes });
+        set => _web = value;
+    }
 
     /// <summary>Starts a GET of <paramref name="path"/>; null when offline.</summary>
     public static WebRequest? Get(string path) => Url(path) is { } url ? Web.Get(url) : null;
