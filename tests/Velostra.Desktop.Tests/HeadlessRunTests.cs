@@ -44,6 +44,49 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(412.0, report.SteadyBytesPerFrame);
     }
 
+    /// <summary>
+    /// A scripted visit of the menu: the daily reward closed with Escape, the options opened and left, a press of a
+    /// button that is not shown (logged, the session goes on), the missions opened. The report names the scene and
+    /// the open panels.
+    /// </summary>
+    [Fact]
+    public void A_scripted_headless_session_opens_the_options_and_the_missions()
+    {
+        string script = Path.Combine(_dir, "menu.txt"), report = Path.Combine(_dir, "menu.json");
+        File.WriteAllLines(script, new[] { "0.5 key Escape", "1 press Options", "1.5 press Garage", "2 key Escape", "2.5 press Missions" });
+        int code = Program.Main(new[] { "--headless", "--scene", "Menu", "--seconds", "3.5", "--input", script, "--report", report, "--data-dir", _dir });
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("Menu", json.RootElement.GetProperty("sceneName").GetString());
+        Assert.Equal(new[] { 0, 3 }, json.RootElement.GetProperty("openPanels").EnumerateArray().Select(e => e.GetInt32()));
+
+        // The same day again: no daily reward this time.
+        File.WriteAllLines(script, new[] { "1 press Options" });
+        Program.Main(new[] { "--headless", "--scene", "Menu", "--seconds", "2", "--input", script, "--report", report, "--data-dir", _dir });
+        using var second = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(new[] { 0, 5 }, second.RootElement.GetProperty("openPanels").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
+    [Fact]
+    public void A_script_line_that_does_not_parse_stops_the_session_before_it_starts()
+    {
+        string script = Path.Combine(_dir, "bad.txt");
+        File.WriteAllLines(script, new[] { "1 key Escape", "2 jump" });
+        Assert.Equal(2, Program.Main(new[] { "--headless", "--input", script, "--data-dir", _dir }));
+        Assert.False(File.Exists(Path.Combine(_dir, "prefs.db")));
+    }
+
+    [Fact]
+    public void A_headless_session_without_a_scene_still_starts_a_run()
+    {
+        string report = Path.Combine(_dir, "plain.json");
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "1", "--report", report, "--data-dir", _dir }));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("2", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("2", json.RootElement.GetProperty("sceneName").GetString());
+        Assert.Empty(json.RootElement.GetProperty("openPanels").EnumerateArray());
+    }
+
     [Theory]
     [InlineData("--headless", "--scene", "Nowhere")]
     [InlineData("--headless", "--bogus")]

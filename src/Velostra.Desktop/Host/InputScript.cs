@@ -85,7 +85,7 @@ public static class InputScript
     private static bool TryKey(string name, out Key key)
     {
         if (KeyAliases.TryGetValue(name, out key)) return true;
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+        return char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
     private static ScriptStep? Fail(int number, string message, out string? error)
