@@ -25,6 +25,7 @@ public sealed class RotateObject : Behaviour
         if (started) Owner.Rotate(axis, speed * Time.DeltaTime);
     }
 
+    /// <summary>The segment this stands on was reached (its map point broadcasts it).</summary>
     public void GoGoGo() => started = true;
 
     protected override void OnHide()

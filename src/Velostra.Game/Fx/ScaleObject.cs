@@ -27,6 +27,7 @@ public sealed class ScaleObject : Behaviour
         Owner.LocalScale = length <= step ? targetScale : now + d / length * step;
     }
 
+    /// <summary>The segment this stands on was reached (its map point broadcasts it).</summary>
     public void GoGoGo() => started = true;
 
     protected override void OnHide()

@@ -1,4 +1,5 @@
 using Velostra.Engine.Core;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Menus;
 
@@ -11,5 +12,5 @@ public sealed class ComingPanel : Behaviour
     public int PanelId;
 
     // From the parent: this panel answers "Back" itself.
-    public void Back() => Owner.Parent?.SendMessageUpwards(PanelIds.BackMessage);
+    public void Back() => Owner.Parent?.SendMessageUpwards(Messages.Back);
 }

@@ -1,5 +1,6 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Menus;
 
@@ -26,7 +27,7 @@ public sealed class HelpPopup : Behaviour, IPointerHandler
         // Only a page turned by the player: hiding the whole help screen leaves the pages as they are.
         if (Owner.IsDestroyed || Owner.Parent is not { ActiveInHierarchy: true } screen) return;
         if (nextPopup != null) nextPopup.SetActive(true);
-        else if (backWhenDone) screen.Parent?.SendMessageUpwards(PanelIds.BackMessage);
+        else if (backWhenDone) screen.Parent?.SendMessageUpwards(Messages.Back);
     }
 
     /// <summary>Turns the page when the page has been up long enough.</summary>

@@ -62,7 +62,7 @@ public sealed class Loading : Behaviour
         tipLabel.Owner.SetActive(true);
     }
 
-    public void LoadMenu() => GameEngine.Current.Scenes.Load(MenuRoot.MenuScene);
+    public void LoadMenu() => GameEngine.Current.Scenes.Load(Scenes.Menu);
 
     /// <summary>The language from the system's: the override variable first, then the platform's language name.</summary>
     public static int LanguageIndex()

@@ -156,7 +156,7 @@ public sealed class Main : Behaviour
     public void Missions() => Open(PanelIds.Missions);
     public void Options() => Open(PanelIds.Options);
     public void Shop() => Open(PanelIds.Upgrades);
-    public void Stage() => Owner.SendMessageUpwards("StartGame");
+    public void Stage() => Owner.SendMessageUpwards(Messages.StartGame);
 
     /// <summary>The first social network: its app link has no meaning on a desktop, so the web page opens.</summary>
     public void FBButton() => SafeLink.Open(LinkSettings.SocialPage);
@@ -167,9 +167,9 @@ public sealed class Main : Behaviour
     public void MoreGames() => MoreGamesPopup?.SetActive(true);
 
     /// <summary>The quit button: the same as the back key on this panel.</summary>
-    public void Exit() => Owner.SendMessageUpwards(PanelIds.BackMessage);
+    public void Exit() => Owner.SendMessageUpwards(Messages.Back);
 
-    private void Open(int id) => Owner.SendMessageUpwards(PanelIds.SetActiveMessage, id);
+    private void Open(int id) => Owner.SendMessageUpwards(Messages.SetActive, id);
 
     private void Station(int index, bool cut)
     {

@@ -13,7 +13,6 @@ namespace Velostra.Game.Menus;
 /// </summary>
 public sealed class MenuRoot : Behaviour
 {
-    public const string GameScene = "2", MenuScene = "Menu", Tutorial2Scene = "TutorialGameplay2";
     public const float FadeRate = 3f;
 
     public static MenuRoot? instance;
@@ -142,9 +141,9 @@ public sealed class MenuRoot : Behaviour
         Schedule(nameof(Quit), 1f);
     }
 
-    public void LoadGameplay1() => Load(GameScene);
-    public void LoadGameplay2() => Load(Tutorial2Scene);
-    public void LoadTutorial() => Load(MenuScene);
+    public void LoadGameplay1() => Load(Scenes.Gameplay);
+    public void LoadGameplay2() => Load(Scenes.TutorialGameplay2);
+    public void LoadTutorial() => Load(Scenes.Menu);
     public void Quit() => GameEngine.Current.Host.Platform.Quit();
 
     private static void Load(string scene)
@@ -152,7 +151,7 @@ public sealed class MenuRoot : Behaviour
         if (!GameEngine.Current.Scenes.IsRegistered(scene))
         {
             Log.Info($"Scene \"{scene}\" is not in this build; opening the menu");
-            scene = MenuScene;
+            scene = Scenes.Menu;
         }
         GameEngine.Current.Scenes.Load(scene);
     }

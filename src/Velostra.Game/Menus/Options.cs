@@ -91,5 +91,5 @@ public sealed class Options : Behaviour
         if (sprite != null) sprite.SpriteName = IconFor(value, on, off);
     }
 
-    private void Open(int id) => Owner.SendMessageUpwards(PanelIds.SetActiveMessage, id);
+    private void Open(int id) => Owner.SendMessageUpwards(Messages.SetActive, id);
 }

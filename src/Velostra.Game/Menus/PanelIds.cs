@@ -21,7 +21,4 @@ public static class PanelIds
 
     /// <summary>One past the highest id.</summary>
     public const int Count = 17;
-
-    /// <summary>The messages a panel sends up to the menu root.</summary>
-    public const string SetActiveMessage = "SetActive", SwapActiveMessage = "SwapActive", BackMessage = "Back";
 }

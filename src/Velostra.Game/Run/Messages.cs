@@ -21,4 +21,19 @@ public static class Messages
 
     /// <summary>Start the lesson again from the menu.</summary>
     public const string StartTutorial = "StartTutorial";
+
+    /// <summary>Open a menu panel over the one on top (argument: the panel id).</summary>
+    public const string SetActive = "SetActive";
+
+    /// <summary>Put a menu panel in place of the one on top (argument: the panel id).</summary>
+    public const string SwapActive = "SwapActive";
+
+    /// <summary>Close the menu panel on top; on the last one, ask whether to quit.</summary>
+    public const string Back = "Back";
+
+    /// <summary>The exit question's "yes": the menu leaves and the game quits.</summary>
+    public const string ExitGame = "ExitGame";
+
+    /// <summary>Open the bank over the panel on top.</summary>
+    public const string Bank = "Bank";
 }

@@ -56,7 +56,7 @@ public class MainPanelTests : MenuFixture
     {
         OpenMenu(dailyDone: false);
         int coins = Prefs.CoinsTotal.Get();
-        Engine.Scenes.LoadNow(MenuScene.Name);
+        Engine.Scenes.LoadNow(Scenes.Menu);
         Frames(2);
         Assert.False(Main.DailyReward!.ActiveSelf);
         Assert.Equal(coins, Prefs.CoinsTotal.Get());
@@ -99,9 +99,9 @@ public class MainPanelTests : MenuFixture
         Loading.SystemLanguage = () => "German";
         try
         {
-            Engine.Scenes.LoadNow(SplashScene.Name);
+            Engine.Scenes.LoadNow(Scenes.Splash);
             Seconds(3.9f);
-            Assert.Equal(SplashScene.Name, Engine.Scenes.Active.Name);
+            Assert.Equal(Scenes.Splash, Engine.Scenes.Active.Name);
             Seconds(0.2f);
             var loading = Engine.Scenes.Active.Find("SplashUI")!.FindDescendant("LoadingPanel")!;
             Assert.True(loading.ActiveSelf);
@@ -109,7 +109,7 @@ public class MainPanelTests : MenuFixture
             Assert.Equal(LanguageChoice.German, LanguagePack.currentLanguageID);
             Assert.True(((Velostra.Engine.Host.NullPlatform)Engine.Host.Platform).PreventScreenSleep);
             Seconds(1.1f);
-            Assert.Equal(MenuScene.Name, Engine.Scenes.Active.Name);
+            Assert.Equal(Scenes.Menu, Engine.Scenes.Active.Name);
             Assert.Equal("0", string.Join(" ", Open));
         }
         finally { Loading.SystemLanguage = null; }
@@ -143,7 +143,7 @@ public class MainPanelTests : MenuFixture
         }
         Press("Stage");
         Seconds(1.1f);
-        Assert.Equal(Velostra.Game.Menus.MenuRoot.GameScene, Engine.Scenes.Active.Name);
+        Assert.Equal(Scenes.Gameplay, Engine.Scenes.Active.Name);
     }
 
     [Fact]

@@ -22,9 +22,9 @@ public abstract class MenuFixture : GameTestBase, IDisposable
         MakerServer.Address = "";
         NewsFeed.Reset();
         FocusScope.KeyboardMode = false;
-        Engine.Scenes.Register(MenuRoot.GameScene, _ => { });
-        Engine.Scenes.Register(SplashScene.Name, SplashScene.Build);
-        Engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        Engine.Scenes.Register(Scenes.Gameplay, _ => { });
+        Engine.Scenes.Register(Scenes.Splash, SplashScene.Build);
+        Engine.Scenes.Register(Scenes.Menu, MenuScene.Build);
     }
 
     public virtual void Dispose()
@@ -41,7 +41,7 @@ public abstract class MenuFixture : GameTestBase, IDisposable
     protected void OpenMenu(bool dailyDone = true)
     {
         if (dailyDone) Prefs.DailyReward.Set(Now.DayOfYear);
-        Engine.Scenes.LoadNow(MenuScene.Name);
+        Engine.Scenes.LoadNow(Scenes.Menu);
         Frames(2);
     }
 

@@ -119,7 +119,7 @@ public class NewsTests : MenuFixture
         Assert.True(Main.NewsPopup!.ActiveSelf);
         Assert.False(Main.NewsButton.ActiveSelf);
 
-        Engine.Scenes.LoadNow(Velostra.Game.Content.Menu.MenuScene.Name);
+        Engine.Scenes.LoadNow(Scenes.Menu);
         Frames(30);
         Assert.Equal(1, _server.CountOf(MakerServer.BannerPath));
         Assert.False(Main.BannerObj!.ActiveSelf);

@@ -36,7 +36,7 @@ public class OptionsTests : MenuFixture
         Assert.Equal(0.6f, Prefs.TiltSens.Get(), 3);
 
         // A new start reads them back.
-        Engine.Scenes.LoadNow(Velostra.Game.Content.Menu.MenuScene.Name);
+        Engine.Scenes.LoadNow(Scenes.Menu);
         Frames(2);
         Press("Options");
         Assert.Equal(0f, Screen.MusicSlider!.Value, 3);

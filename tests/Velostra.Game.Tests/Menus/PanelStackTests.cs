@@ -12,8 +12,8 @@ public class PanelStackTests : GameTestBase
 
     public PanelStackTests()
     {
-        Engine.Scenes.Register(MenuRoot.GameScene, _ => { });
-        Engine.Scenes.Register(MenuRoot.MenuScene, _ => { });
+        Engine.Scenes.Register(Scenes.Gameplay, _ => { });
+        Engine.Scenes.Register(Scenes.Menu, _ => { });
         var root = new SceneObject("Menu");
         var fade = root.AddBehaviour(new Panel());
         var panels = new List<SceneObject?>();
@@ -51,8 +51,8 @@ public class PanelStackTests : GameTestBase
         {
             var parts = step.Split(' ');
             var from = _menu.stack.Peek();
-            if (parts[0] == "back") from.SendMessageUpwards(PanelIds.BackMessage);
-            else from.SendMessageUpwards(parts[0] == "set" ? PanelIds.SetActiveMessage : PanelIds.SwapActiveMessage, int.Parse(parts[1]));
+            if (parts[0] == "back") from.SendMessageUpwards(Messages.Back);
+            else from.SendMessageUpwards(parts[0] == "set" ? Messages.SetActive : Messages.SwapActive, int.Parse(parts[1]));
             Frames(1);
         }
         Assert.Equal(expected, string.Join(" ", _menu.OpenPanelIds()));
@@ -84,7 +84,7 @@ public class PanelStackTests : GameTestBase
     public void Starting_a_game_stores_the_next_scenario_and_opens_the_run_a_second_later(int stored, int next)
     {
         Prefs.ScenarioId.Set(stored);
-        _menu.stack.Peek().SendMessageUpwards("StartGame");
+        _menu.stack.Peek().SendMessageUpwards(Messages.StartGame);
         Assert.Equal(next, Prefs.ScenarioId.Get());
         Assert.False(_menu.canBack);
         Assert.True(_loading.ActiveSelf);
@@ -93,7 +93,7 @@ public class PanelStackTests : GameTestBase
         Frames(50);
         Assert.Null(Engine.Scenes.PendingLoad);
         Frames(15);
-        Assert.Equal(MenuRoot.GameScene, Engine.Scenes.ActiveName());
+        Assert.Equal(Scenes.Gameplay, Engine.Scenes.ActiveName());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Menus;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Menu;
 
@@ -44,7 +45,7 @@ public static class MenuKit
 
     /// <summary>The round arrow that goes back a panel; sent from the panel's parent, as the panel may answer "Back" itself.</summary>
     public static Button BackButton(SceneObject screen, Vector2 at) =>
-        WindowKit.IconButton(screen, "Back", "round_blue", Icon.ArrowLeft, 76f, at, () => screen.Parent?.SendMessageUpwards(PanelIds.BackMessage));
+        WindowKit.IconButton(screen, "Back", "round_blue", Icon.ArrowLeft, 76f, at, () => screen.Parent?.SendMessageUpwards(Messages.Back));
 
     /// <summary>A captioned button whose object is named after its operation, so scripts and tests find it by that name.</summary>
     public static Button Button(SceneObject parent, string operation, string color, string textId, Vector2 size, Vector2 at,
@@ -77,5 +78,5 @@ public static class MenuKit
     }
 
     /// <summary>Sends "SetActive" with a panel id up from <paramref name="from"/>.</summary>
-    public static void Open(SceneObject from, int id) => from.SendMessageUpwards(PanelIds.SetActiveMessage, id);
+    public static void Open(SceneObject from, int id) => from.SendMessageUpwards(Messages.SetActive, id);
 }

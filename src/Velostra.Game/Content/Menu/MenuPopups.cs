@@ -4,6 +4,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Menus;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Menu;
 
@@ -29,7 +30,7 @@ public static class MenuPopups
         var reset = w.AddBehaviour<ResetPopup>();
         MenuKit.Button(w, "Reset", "red", "TID_RESET_CONFIRM", new Vector2(220f, 80f), new Vector2(-125f, -100f), reset.Reset, Icon.Cross);
         MenuKit.Button(w, "Keep", "green", "TID_NO", new Vector2(220f, 80f), new Vector2(125f, -100f),
-            () => w.Parent?.SendMessageUpwards(PanelIds.BackMessage), Icon.ArrowLeft);
+            () => w.Parent?.SendMessageUpwards(Messages.Back), Icon.ArrowLeft);
         w.GetBehaviour<FocusScope>()!.First = w.FindChild("Keep")!.GetBehaviour<Button>();
         return w;
     }
@@ -101,7 +102,7 @@ public static class MenuPopups
         Ui.Sprite(badge.Owner, "Icon", UiKit.IconName(icon), new Vector2(56f, 56f), new Vector2(0f, 4f));
         MainPopups.ComingText(screen, new Vector2(0f, -40f));
         MenuKit.Button(screen, "Back", "blue", "TID_BACK", new Vector2(240f, 76f), new Vector2(0f, -150f),
-            () => screen.Parent?.SendMessageUpwards(PanelIds.BackMessage), Icon.ArrowLeft);
+            () => screen.Parent?.SendMessageUpwards(Messages.Back), Icon.ArrowLeft);
         return screen;
     }
 }

@@ -16,8 +16,6 @@ namespace Velostra.Game.Content.Menu;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
-
     public static void Build(Scene scene)
     {
         var ui = UiSystem.Ensure(GameEngine.Current);

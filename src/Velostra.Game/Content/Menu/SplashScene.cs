@@ -13,7 +13,6 @@ namespace Velostra.Game.Content.Menu;
 /// </summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
     public static readonly ColorF Night = ColorF.FromHex("#0D0C22");
 
     public static void Build(Scene scene)

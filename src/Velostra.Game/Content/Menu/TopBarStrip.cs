@@ -4,6 +4,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Menus;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Menu;
 
@@ -29,7 +30,7 @@ public static class TopBarStrip
         bar.rentCount = Pill(strip, "Rental", "TID_RENTAL_RUNS", UiKit.IconName(Icon.Car), 510f, ColorF.FromHex("#7DE68C"));
         bar.rentHolder = strip.FindChild("Rental");
         var bank = WindowKit.IconButton(strip.FindChild("Coins")!, "Bank", "round_green", Icon.Plus, 44f, new Vector2(PillSize.X * 0.5f - 30f, 0f),
-            () => strip.SendMessageUpwards("Bank"));
+            () => strip.SendMessageUpwards(Messages.Bank));
         bank.Owner.LocalScale = Vector3.One;
         bar.particle = Sparkle(strip.FindChild("Coins")!);
         return bar;
