@@ -140,7 +140,22 @@ public sealed class Label : Widget
         if (_lines.Count * m.LineHeight(size, _style) * _lineSpacing > Height + TextLayout.Slack) return false;
         foreach (float w in _widths)
             if (w > Width + TextLayout.Slack) return false;
+        // Shrinking comes before breaking a word in two ("Zurückse-tzen").
+        if (_wrap && _overflow == TextOverflow.Shrink && WidestWord(m, size) > Width + TextLayout.Slack) return false;
         return true;
+    }
+
+    private float WidestWord(ITextMeasurer m, float size)
+    {
+        float widest = 0f;
+        int start = 0;
+        for (int i = 0; i <= _text.Length; i++)
+        {
+            if (i < _text.Length && !char.IsWhiteSpace(_text[i])) continue;
+            if (i > start) widest = MathF.Max(widest, m.Width(_text, start, i - start, size, _style));
+            start = i + 1;
+        }
+        return widest;
     }
 
     private float ShrunkSize(ITextMeasurer m, float maxWidth)

@@ -77,6 +77,19 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void Shrink_makes_a_long_word_smaller_rather_than_breaking_it_in_two()
+    {
+        using var h = new UiHarness();
+        // "RESTART" is 77 wide at size 20; the box is half that, and tall enough for two lines.
+        var label = Make(h, "RESTART", 38.5f, 60f, TextOverflow.Shrink);
+        Assert.Equal(["RESTART"], Lines(label));
+        Assert.Equal(10f, label.DrawnFontSize, 0);
+        var words = Make(h, "GO ON", 23f, 60f, TextOverflow.Shrink);
+        Assert.Equal(["GO", "ON"], Lines(words)); // between words it still wraps, at full size
+        Assert.Equal(20f, words.DrawnFontSize, 1);
+    }
+
+    [Fact]
     public void Resize_modes_take_the_size_of_the_text()
     {
         using var h = new UiHarness();

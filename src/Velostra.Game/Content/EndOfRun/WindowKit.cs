@@ -13,10 +13,14 @@ public static class WindowKit
     public static readonly ColorF RibbonText = ColorF.FromHex("#7A3A06");
     public static readonly ColorF Caption = ColorF.FromHex("#BFD0FF");
 
-    /// <summary>A window: its own fading panel over a touch-blocking dim, a shadowed frame of <paramref name="size"/>.</summary>
+    /// <summary>
+    /// A window: its own fading panel over a touch-blocking dim, a shadowed frame of <paramref name="size"/>; its
+    /// buttons take the keyboard's and gamepad's focus while it is the window on top.
+    /// </summary>
     public static Panel Window(SceneObject parent, string name, Vector2 size, bool dim = true)
     {
         var window = Ui.Panel(parent, name);
+        window.Owner.AddBehaviour<FocusScope>();
         if (dim)
         {
             var back = Ui.Sprite(window.Owner, "Dim", SpriteAtlas.White, new Vector2(10f, 10f));

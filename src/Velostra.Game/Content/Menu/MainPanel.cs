@@ -29,9 +29,10 @@ public static class MainPanel
         var column = Column(panel, main);
         PlayButton(panel, main);
         BottomRow(panel, main);
+        // The banner under the popups: a popup opened over it covers it.
+        main.BannerObj = MainPopups.Banner(panel, main);
         main.DailyReward = MainPopups.Daily(panel);
         main.NewsPopup = MainPopups.News(panel, main);
-        main.BannerObj = MainPopups.Banner(panel, main);
         main.MoreGamesPopup = MainPopups.Coming(panel, "MoreGamesPopup", "TID_MOREGAMES_TITLE");
         panel.GetBehaviour<FocusScope>()!.First = column;
         panel.SetActive(false);

@@ -37,7 +37,6 @@ public static class MenuKit
     public static SceneObject Popup(SceneObject parent, string name, string titleId, Vector2 size, bool closesOnBack = true)
     {
         var window = WindowKit.Window(parent, name, size).Owner;
-        window.AddBehaviour<FocusScope>();
         if (closesOnBack) window.AddBehaviour<ClosesOnBack>();
         WindowKit.Ribbon(window, titleId, MathF.Min(size.X - 60f, 440f), size.Y * 0.5f);
         return window;

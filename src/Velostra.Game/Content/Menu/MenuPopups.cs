@@ -18,8 +18,8 @@ public static class MenuPopups
     {
         var w = Question(panels, "ExitPopup", "TID_EXIT_TITLE", "TID_EXIT_TEXT");
         var exit = w.AddBehaviour<ExitPopup>();
-        MenuKit.Button(w, "Exit", "red", "TID_YES", new Vector2(220f, 80f), new Vector2(-125f, -100f), exit.Exit, Icon.Cross);
-        MenuKit.Button(w, "Stay", "green", "TID_NO", new Vector2(220f, 80f), new Vector2(125f, -100f), exit.Stay, Icon.Play);
+        MenuKit.Button(w, "Exit", "red", "TID_YES", new Vector2(250f, 80f), new Vector2(-140f, -100f), exit.Exit, Icon.Cross);
+        MenuKit.Button(w, "Stay", "green", "TID_NO", new Vector2(250f, 80f), new Vector2(140f, -100f), exit.Stay, Icon.Play);
         w.GetBehaviour<FocusScope>()!.First = w.FindChild("Stay")!.GetBehaviour<Button>();
         return w;
     }
@@ -28,8 +28,8 @@ public static class MenuPopups
     {
         var w = Question(panels, "ResetPopup", "TID_RESET_TITLE", "TID_RESET_TEXT");
         var reset = w.AddBehaviour<ResetPopup>();
-        MenuKit.Button(w, "Reset", "red", "TID_RESET_CONFIRM", new Vector2(220f, 80f), new Vector2(-125f, -100f), reset.Reset, Icon.Cross);
-        MenuKit.Button(w, "Keep", "green", "TID_NO", new Vector2(220f, 80f), new Vector2(125f, -100f),
+        MenuKit.Button(w, "Reset", "red", "TID_RESET_CONFIRM", new Vector2(250f, 80f), new Vector2(-140f, -100f), reset.Reset, Icon.Cross);
+        MenuKit.Button(w, "Keep", "green", "TID_NO", new Vector2(250f, 80f), new Vector2(140f, -100f),
             () => w.Parent?.SendMessageUpwards(Messages.Back), Icon.ArrowLeft);
         w.GetBehaviour<FocusScope>()!.First = w.FindChild("Keep")!.GetBehaviour<Button>();
         return w;

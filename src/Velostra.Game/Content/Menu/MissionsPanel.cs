@@ -33,21 +33,21 @@ public static class MissionsPanel
         var row = Ui.Sprite(screen, "Mission" + (i + 1), "pill", new Vector2(RowWidth, 84f), new Vector2(0f, y));
         row.Color = MenuKit.Row;
         missions.missionIcons.Add(Ui.Sprite(row.Owner, "Icon", MissionManager.IconOf(i), new Vector2(70f, 70f), new Vector2(-RowWidth * 0.5f + 50f, 0f)));
-        var text = WindowKit.Value(row.Owner, "Text", "", 28f, new Vector2(480f, 64f), new Vector2(-80f, 0f));
+        var text = WindowKit.Value(row.Owner, "Text", "", 28f, new Vector2(460f, 64f), new Vector2(-100f, 0f));
         text.Alignment = HorizontalAlign.Left;
         text.Wrap = true;
         text.MaxLines = 2;
         missions.descLabels.Add(text);
         int slot = i;
-        var skip = MenuKit.Button(row.Owner, "Skip" + (i + 1), "orange", "TID_SKIP", new Vector2(230f, 70f), new Vector2(RowWidth * 0.5f - 130f, 0f),
+        var skip = MenuKit.Button(row.Owner, "Skip" + (i + 1), "orange", "TID_SKIP", new Vector2(270f, 70f), new Vector2(RowWidth * 0.5f - 148f, 0f),
             () => Skip(missions, slot), fontSize: 24f);
         var label = skip.Owner.FindChild("Label")!;
-        label.LocalPosition = new Vector3(-40f, 2f, 0f);
-        label.GetBehaviour<Label>()!.Size = new Vector2(120f, 40f);
-        var price = WindowKit.CoinAmount(skip.Owner, "Price", new Vector2(32f, 0f), 22f);
+        label.LocalPosition = new Vector3(-48f, 2f, 0f);
+        label.GetBehaviour<Label>()!.Size = new Vector2(150f, 40f);
+        var price = WindowKit.CoinAmount(skip.Owner, "Price", new Vector2(52f, 0f), 22f);
         missions.skipPriceLabels.Add(price);
         missions.skipButtons.Add(skip.Owner);
-        missions.completedButtons.Add(DoneMark(row.Owner, new Vector2(RowWidth * 0.5f - 130f, 0f)));
+        missions.completedButtons.Add(DoneMark(row.Owner, new Vector2(RowWidth * 0.5f - 148f, 0f)));
     }
 
     private static void Skip(Missions missions, int slot)
