@@ -11,7 +11,8 @@ namespace Velostra.Desktop.UI;
 /// <summary>
 /// Feeds the engine's input from MonoGame: the left mouse button is touch 0, screen touches are ids from 1,
 /// positions in pixels with the origin at the bottom left (y flipped); the keyboard fills the keys, and
-/// Escape also sets the back press; a gamepad's D-pad, left stick, A and B stand for the arrows, Enter and Escape; the mouse wheel goes to the UI in notches. Nothing reads as pressed
+/// Escape also sets the back press; a gamepad's D-pad, left stick, A and B stand for the arrows, Enter and Escape;
+/// the mouse wheel goes to the UI in notches. Nothing reads as pressed
 /// while the window is in the background. Polling allocates nothing unless a touch screen is in use.
 /// </summary>
 public sealed class DesktopUiInput : IInputSource
@@ -113,11 +114,15 @@ public sealed class DesktopUiInput : IInputSource
     /// <summary>How far the left stick leans before it counts as an arrow.</summary>
     public const float StickAsArrow = 0.6f;
 
-    // A gamepad is a keyboard to the menus: D-pad or left stick are the arrows, A is Enter, B and Start are back.
     private static void PollPad(InputState state)
     {
         var pad = GamePad.GetState(0);
-        if (!pad.IsConnected) return;
+        if (pad.IsConnected) ApplyPad(pad, state);
+    }
+
+    /// <summary>A gamepad is a keyboard to the menus: D-pad or left stick are the arrows, A is Enter, B and Start are back.</summary>
+    internal static void ApplyPad(GamePadState pad, InputState state)
+    {
         var stick = pad.ThumbSticks.Left;
         Or(state, Key.Up, pad.DPad.Up == ButtonState.Pressed || stick.Y > StickAsArrow);
         Or(state, Key.Down, pad.DPad.Down == ButtonState.Pressed || stick.Y < -StickAsArrow);
