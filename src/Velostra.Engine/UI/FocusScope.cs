@@ -53,6 +53,9 @@ public sealed class FocusScope : Behaviour
     /// <summary>Focus this control first (else the top-left one).</summary>
     public Behaviour? First { get; set; }
 
+    /// <summary>Controls outside the scope's hierarchy that belong to it while it has the keys (a bar over every screen).</summary>
+    public List<Behaviour> Also { get; } = new();
+
     protected internal override void OnShow()
     {
         ShownScopes.Remove(this);
@@ -209,6 +212,8 @@ public sealed class FocusScope : Behaviour
             if (!usable || WidgetOf(b) is not { IsShown: true }) continue;
             if (b.Owner.GetBehaviourInParent<FocusScope>() == this) _controls.Add(b);
         }
+        foreach (var b in Also)
+            if (b is { IsShown: true, IsDestroyed: false } && WidgetOf(b) is { IsShown: true } && !_controls.Contains(b)) _controls.Add(b);
     }
 
     private static Widget? WidgetOf(Behaviour b) => b switch

@@ -117,6 +117,21 @@ public class DecorationTests : GameTestBase
     }
 
     [Fact]
+    public void A_scrolling_texture_slides_its_own_copy_of_the_mesh()
+    {
+        var mesh = new Velostra.Engine.Rendering.MeshBuilder().Plane(Vector3.Zero, Vector2.One).Build("sign");
+        var shared = mesh.Uvs.ToArray();
+        var o = new SceneObject("Sign");
+        var renderer = o.AddBehaviour(new Velostra.Engine.Rendering.MeshRenderer(mesh, new Velostra.Engine.Rendering.Material()));
+        o.AddBehaviour(new tiledtex { uvAnimationRate = new Vector2(0.5f, 0f) });
+        Frames(30); // half a second at half a texture a second
+        Assert.NotSame(mesh, renderer.Mesh);
+        Assert.Equal(shared, mesh.Uvs);
+        Assert.Equal(shared[0].X - 0.25f, renderer.Mesh!.Uvs[0].X, 2);
+        Assert.Equal(shared[0].Y, renderer.Mesh.Uvs[0].Y, 4);
+    }
+
+    [Fact]
     public void Decorations_draw_from_their_own_random_source_not_the_runs()
     {
         var before = Velostra.Engine.Numerics.GameRandom.Shared.Seed;

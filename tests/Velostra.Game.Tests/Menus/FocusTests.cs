@@ -26,6 +26,14 @@ public class FocusTests : MenuFixture
         Assert.NotNull(FocusedName);
         Tap(Key.Escape);
         Assert.Equal("0", string.Join(" ", Open));
+        Assert.Equal("Garage", FocusedName);
+        Tap(Key.Right);
+        Assert.Equal("Bank", FocusedName); // up the right, in the top bar
+        Tap(Key.Left);
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Assert.Equal("Profile", FocusedName);
         Tap(Key.Right);
         Assert.Equal("Stage", FocusedName);
     }
@@ -35,14 +43,14 @@ public class FocusTests : MenuFixture
     {
         OpenMenu();
         var seen = new List<string>();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 13; i++)
         {
             Tap(Key.Tab);
             seen.Add(FocusedName!);
         }
-        foreach (var name in new[] { "Garage", "Shop", "Missions", "Profile", "Options", "Stage", "Exit", "FBButton", "TwitterButton", "MoreGames" })
+        foreach (var name in new[] { "Garage", "Shop", "Missions", "Profile", "Options", "Stage", "Exit", "FBButton", "TwitterButton", "MoreGames", "Bank" })
             Assert.Contains(name, seen);
-        Assert.Equal(seen[0], seen[10]); // round again after ten
+        Assert.Equal(seen[0], seen[11]); // round again after eleven: the top bar's bank button belongs to the main panel
     }
 
     [Fact]

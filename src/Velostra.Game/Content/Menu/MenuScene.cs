@@ -34,6 +34,9 @@ public static class MenuScene
         Spinner(loading);
         var menu = new MenuRoot { panels = Panels(stack.Owner, set), TopPanel = topBar.Owner, LoadingPanel = loading, mainPanel = stack };
         root.AddBehaviour(menu);
+        // The top bar's way to the bank is reached by keys from the main panel.
+        if (topBar.Owner.FindDescendant("Bank")?.GetBehaviour<Button>() is { } bank)
+            menu.panels[PanelIds.Main]!.GetBehaviour<FocusScope>()!.Also.Add(bank);
         MusicPlayer.Build(SoundKit.Music1, SoundKit.Music2);
         // While the player looks at the menu, the run's content is made, so Play only has to build it.
         GameEngine.Current.Scenes.PrepareAhead(Scenes.Gameplay);

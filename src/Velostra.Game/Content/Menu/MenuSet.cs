@@ -130,7 +130,8 @@ public static class MenuSet
         for (int i = 0; i < 6; i++) Lamp(i);
         Traffic("TrafficA", HighwayX + 3f, 1f, 14f, 0f);
         Traffic("TrafficB", HighwayX + 5.2f, 1f, 11f, 3.5f);
-        Traffic("TrafficC", HighwayX - 3f, -1f, 16f, 1.5f);
+        // A third car only now and then, and only where the frame rate has room for it.
+        Traffic("TrafficC", HighwayX - 3f, -1f, 16f, 1.5f).AddBehaviour(new RandomOnOff { chanceToOn = 0.6f, FPSlimit = 25f });
     }
 
     private static void Lamp(int i)
@@ -143,7 +144,7 @@ public static class MenuSet
         beacon.Owner.AddBehaviour(new LightBlink { rate = 0.8f, offset = i * 0.35f });
     }
 
-    private static void Traffic(string name, float x, float direction, float speed, float delay)
+    private static SceneObject Traffic(string name, float x, float direction, float speed, float delay)
     {
         var template = direction > 0 ? CarKit.Taxi() : CarKit.PoliceCar();
         var car = template.Copy();
@@ -151,6 +152,7 @@ public static class MenuSet
         car.Position = new Vector3(x, 0f, -70f * direction + delay * speed * direction);
         car.EulerAngles = new Vector3(0f, direction > 0 ? 0f : 180f, 0f);
         car.AddBehaviour(new MoveAndRepeat { moveVector = Vector3.UnitZ, speed = speed, resetAfterSeconds = 140f / speed });
+        return car;
     }
 
     /// <summary>Coins turning and bobbing over the stand.</summary>
@@ -178,7 +180,21 @@ public static class MenuSet
             new BoxFaceColors(Art.Rgb(40, 30, 70), Art.Rgb(40, 30, 70), Art.Rgb(255, 196, 70), Art.Rgb(255, 196, 70), Art.Rgb(40, 30, 70), Art.Rgb(40, 30, 70))).Build("sign board");
         var r = new SceneObject("Board", pivot);
         r.AddBehaviour(new MeshRenderer(board, new Material("sign") { Unlit = true }));
+        Strip(r);
         pivot.AddBehaviour(new SwingObject { maxSwing = new Vector3(0f, 0f, 7f), minSpeed = new Vector3(0f, 0f, 4f), maxSpeed = new Vector3(0f, 0f, 7f) });
+    }
+
+    // A band of running lights across the board, both faces, its pattern sliding sideways.
+    private static void Strip(SceneObject board)
+    {
+        var lights = ProceduralTextures.Stripes("sign lights", 64, 8, 4, Art.Rgb(255, 210, 110), Art.Rgb(60, 30, 90), 0.45f);
+        var strip = new MeshBuilder()
+            .QuadFacing(new Vector3(-1f, -0.75f, 0.07f), new Vector3(-1f, -0.55f, 0.07f), new Vector3(1f, -0.55f, 0.07f), new Vector3(1f, -0.75f, 0.07f), Vector3.UnitZ, ColorF.White, new Vector2(3f, 1f))
+            .QuadFacing(new Vector3(-1f, -0.75f, -0.07f), new Vector3(-1f, -0.55f, -0.07f), new Vector3(1f, -0.55f, -0.07f), new Vector3(1f, -0.75f, -0.07f), -Vector3.UnitZ, ColorF.White, new Vector2(3f, 1f))
+            .Build("sign strip");
+        var o = new SceneObject("Lights", board);
+        o.AddBehaviour(new MeshRenderer(strip, new Material("sign lights", ColorF.White, lights) { Unlit = true }));
+        o.AddBehaviour(new tiledtex { uvAnimationRate = new Vector2(0.6f, 0f) });
     }
 
     private static MeshRenderer Place(string name, Mesh mesh, Material material, Vector3 at)
