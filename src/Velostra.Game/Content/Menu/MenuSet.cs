@@ -29,6 +29,9 @@ public static class MenuSet
     public const float MainShift = 1.9f;
     public const float HighwayX = -16f;
 
+    /// <summary>The dealer's sign stands right of the stand, as the main view sees it.</summary>
+    public static readonly Vector3 SignAt = new(-7.6f, 0f, -3.2f);
+
     public sealed record Parts(MenuCamera Camera, List<SceneObject> Stations, SceneObject GarageStation, SceneObject Car);
 
     public static Parts Build(Scene scene)
@@ -172,10 +175,10 @@ public static class MenuSet
     /// <summary>The dealer's sign on its arm, swinging in the evening wind.</summary>
     private static void Sign()
     {
-        var post = new MeshBuilder().Box(new Vector3(0f, 2.6f, 0f), new Vector3(0.3f, 5.2f, 0.3f), BoxFaceColors.All(Art.Rgb(70, 74, 92)))
-            .Box(new Vector3(1.2f, 5.1f, 0f), new Vector3(2.6f, 0.2f, 0.2f), BoxFaceColors.All(Art.Rgb(70, 74, 92))).Build("sign post");
-        Place("SignPost", post, Art.Lit("sign post"), new Vector3(5.8f, 0f, -4.5f));
-        var pivot = new SceneObject("SignPivot") { Position = new Vector3(7.8f, 5.0f, -4.5f) };
+        var post = new MeshBuilder().Box(new Vector3(0f, 1.8f, 0f), new Vector3(0.3f, 3.6f, 0.3f), BoxFaceColors.All(Art.Rgb(70, 74, 92)))
+            .Box(new Vector3(1.2f, 3.5f, 0f), new Vector3(2.6f, 0.2f, 0.2f), BoxFaceColors.All(Art.Rgb(70, 74, 92))).Build("sign post");
+        Place("SignPost", post, Art.Lit("sign post"), SignAt).Owner.EulerAngles = new Vector3(0f, 180f, 0f);
+        var pivot = new SceneObject("SignPivot") { Position = SignAt + new Vector3(-2f, 3.4f, 0f) };
         var board = new MeshBuilder().Box(new Vector3(0f, -0.9f, 0f), new Vector3(2.2f, 1.4f, 0.12f),
             new BoxFaceColors(Art.Rgb(40, 30, 70), Art.Rgb(40, 30, 70), Art.Rgb(255, 196, 70), Art.Rgb(255, 196, 70), Art.Rgb(40, 30, 70), Art.Rgb(40, 30, 70))).Build("sign board");
         var r = new SceneObject("Board", pivot);
