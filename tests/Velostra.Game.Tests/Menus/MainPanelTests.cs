@@ -111,6 +111,10 @@ public class MainPanelTests : MenuFixture
             Seconds(1.1f);
             Assert.Equal(Scenes.Menu, Engine.Scenes.Active.Name);
             Assert.Equal("0", string.Join(" ", Open));
+            // The splash's pictures do not keep the menu's from being painted.
+            var atlas = Velostra.Engine.UI.UiSystem.Current!.Atlas;
+            foreach (var sprite in Velostra.Game.Content.Look.GameKit.Names.Append(Options.MusicOff).Append("m19"))
+                Assert.True(atlas.Has(sprite), sprite);
         }
         finally { Loading.SystemLanguage = null; }
     }

@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Fx;
 using Velostra.Game.Menus;
 
@@ -59,8 +60,8 @@ public static class MainPanel
         var column = Ui.Object(panel, "Column");
         column.AddBehaviour(new Anchor { Point = AnchorPoint.TopLeft, Offset = new Vector2(190f, -150f) });
         var size = new Vector2(300f, 74f);
-        var garage = MenuKit.Button(column, "Garage", "blue", "TID_GARAGE", size, new Vector2(0f, 0f), main.Garage, Icon.Car);
-        MenuKit.Button(column, "Shop", "blue", "TID_SHOP", size, new Vector2(0f, -84f), main.Shop, Icon.Coin);
+        var garage = MenuKit.Button(column, "Garage", "blue", "TID_GARAGE", size, new Vector2(0f, 0f), main.Garage, GameIcon.Car);
+        MenuKit.Button(column, "Shop", "blue", "TID_SHOP", size, new Vector2(0f, -84f), main.Shop, GameIcon.Coin);
         MenuKit.Button(column, "Missions", "blue", "TID_MISSIONS", size, new Vector2(0f, -168f), main.Missions, Icon.Check);
         MenuKit.Button(column, "Profile", "blue", "TID_PROFILE", size, new Vector2(0f, -252f), main.Profile, Icon.Star);
         MenuKit.Button(column, "Options", "blue", "TID_OPTIONS", size, new Vector2(0f, -336f), main.Options, Icon.Gear);

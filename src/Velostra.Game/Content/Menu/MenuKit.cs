@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
 
@@ -52,6 +53,22 @@ public static class MenuKit
     {
         var button = WindowKit.TextButton(parent, operation, color, textId, size, at, onClick, icon);
         button.Owner.FindChild("Label")!.GetBehaviour<Label>()!.FontSize = fontSize;
+        return button;
+    }
+
+    /// <summary>A captioned button with one of the game's own icons on its left.</summary>
+    public static Button Button(SceneObject parent, string operation, string color, string textId, Vector2 size, Vector2 at,
+        Action onClick, GameIcon icon, float fontSize = 30f)
+    {
+        var button = Button(parent, operation, color, textId, size, at, onClick, (Icon?)null, fontSize);
+        float iconX = -size.X * 0.5f + size.Y * 0.62f;
+        Velostra.Engine.UI.Ui.Sprite(button.Owner, "Icon", GameKit.IconName(icon), new Vector2(34f, 34f), new Vector2(iconX, 4f));
+        // As with the engine's icons: the text keeps to the room right of the icon.
+        float left = iconX + 24f, right = size.X * 0.5f - 14f;
+        var label = button.Owner.FindChild("Label")!;
+        label.LocalPosition = new Vector3((left + right) * 0.5f, 2f, 0f);
+        var text = label.GetBehaviour<Label>()!;
+        text.Size = new Vector2(right - left, text.Size.Y);
         return button;
     }
 

@@ -94,12 +94,12 @@ public static class MenuPopups
     }
 
     /// <summary>A screen that comes with a later update: its id's place in the stack, its title, a notice and the way back.</summary>
-    public static SceneObject Coming(SceneObject panels, string name, string titleId, int id, Icon icon)
+    public static SceneObject Coming(SceneObject panels, string name, string titleId, int id, string icon)
     {
         var screen = MenuKit.Screen(panels, name, titleId, new Vector2(720f, 420f));
         screen.AddBehaviour(new ComingPanel { PanelId = id });
         var badge = Ui.Sprite(screen, "Badge", "round_blue", new Vector2(110f, 110f), new Vector2(0f, 95f));
-        Ui.Sprite(badge.Owner, "Icon", UiKit.IconName(icon), new Vector2(56f, 56f), new Vector2(0f, 4f));
+        Ui.Sprite(badge.Owner, "Icon", icon, new Vector2(56f, 56f), new Vector2(0f, 4f));
         MainPopups.ComingText(screen, new Vector2(0f, -40f));
         MenuKit.Button(screen, "Back", "blue", "TID_BACK", new Vector2(240f, 76f), new Vector2(0f, -150f),
             () => screen.Parent?.SendMessageUpwards(Messages.Back), Icon.ArrowLeft);

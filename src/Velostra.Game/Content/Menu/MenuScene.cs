@@ -4,6 +4,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Career.Missions;
 using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
@@ -48,19 +49,19 @@ public static class MenuScene
         var panels = new SceneObject?[PanelIds.Count];
         panels[PanelIds.Main] = MainPanel.Build(stack, set).Owner;
         panels[PanelIds.Profile] = ProfilePanel.Build(stack);
-        panels[PanelIds.Garage] = MenuPopups.Coming(stack, "Garage", "TID_GARAGE", PanelIds.Garage, Icon.Car);
+        panels[PanelIds.Garage] = MenuPopups.Coming(stack, "Garage", "TID_GARAGE", PanelIds.Garage, GameKit.IconName(GameIcon.Car));
         panels[PanelIds.Missions] = MissionsPanel.Build(stack);
-        panels[PanelIds.Bank] = MenuPopups.Coming(stack, "Bank", "TID_BANK", PanelIds.Bank, Icon.Coin);
+        panels[PanelIds.Bank] = MenuPopups.Coming(stack, "Bank", "TID_BANK", PanelIds.Bank, GameKit.IconName(GameIcon.Coin));
         panels[PanelIds.Options] = OptionsPanel.Build(stack);
         panels[PanelIds.ResetConfirmation] = MenuPopups.Reset(stack);
         panels[PanelIds.ExitConfirmation] = MenuPopups.Exit(stack);
         panels[PanelIds.Credits] = MenuPopups.Credits(stack);
-        panels[PanelIds.Upgrades] = MenuPopups.Coming(stack, "Upgrades", "TID_UPGRADES", PanelIds.Upgrades, Icon.ArrowUp);
-        panels[PanelIds.Boosts] = MenuPopups.Coming(stack, "Boosts", "TID_BOOSTS", PanelIds.Boosts, Icon.Shield);
-        panels[PanelIds.CarModification] = MenuPopups.Coming(stack, "CarModification", "TID_MODIFY", PanelIds.CarModification, Icon.Gear);
-        panels[PanelIds.TutorialGarage] = MenuPopups.Coming(stack, "TutorialGarage", "TID_GARAGE", PanelIds.TutorialGarage, Icon.Car);
+        panels[PanelIds.Upgrades] = MenuPopups.Coming(stack, "Upgrades", "TID_UPGRADES", PanelIds.Upgrades, UiKit.IconName(Icon.ArrowUp));
+        panels[PanelIds.Boosts] = MenuPopups.Coming(stack, "Boosts", "TID_BOOSTS", PanelIds.Boosts, GameKit.IconName(GameIcon.Shield));
+        panels[PanelIds.CarModification] = MenuPopups.Coming(stack, "CarModification", "TID_MODIFY", PanelIds.CarModification, UiKit.IconName(Icon.Gear));
+        panels[PanelIds.TutorialGarage] = MenuPopups.Coming(stack, "TutorialGarage", "TID_GARAGE", PanelIds.TutorialGarage, GameKit.IconName(GameIcon.Car));
         panels[PanelIds.Help] = MenuPopups.Help(stack);
-        panels[PanelIds.Unlocks] = MenuPopups.Coming(stack, "Unlocks", "TID_UNLOCKS_TITLE", PanelIds.Unlocks, Icon.Lock);
+        panels[PanelIds.Unlocks] = MenuPopups.Coming(stack, "Unlocks", "TID_UNLOCKS_TITLE", PanelIds.Unlocks, UiKit.IconName(Icon.Lock));
         return panels.ToList();
     }
 

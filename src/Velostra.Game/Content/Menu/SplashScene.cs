@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Menus;
 
 namespace Velostra.Game.Content.Menu;
@@ -19,7 +20,7 @@ public static class SplashScene
     {
         scene.Lighting.Background = Night;
         var ui = UiSystem.Ensure(GameEngine.Current);
-        if (!ui.Atlas.Has("panel")) UiKit.AddTo(ui.Atlas);
+        if (!ui.Atlas.Has("panel")) GameKit.AddTo(ui.Atlas);
         MenuSprites.AddTo(ui.Atlas);
         var root = UiRoot.Create("SplashUI").Owner;
         Backdrop(root);

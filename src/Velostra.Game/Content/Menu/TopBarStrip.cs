@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
+using Velostra.Game.Content.Look;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
 
@@ -26,8 +27,8 @@ public static class TopBarStrip
         bar.scoreLabel = Pill(strip, "Best", "TID_BEST", UiKit.IconName(Icon.Star), -510f, UiKit.Gold);
         bar.coinsLabel = Pill(strip, "Coins", "TID_COINS", "coin", -255f, null);
         bar.revivesLabel = Pill(strip, "Revives", "TID_REVIVES", MenuSprites.Heart, 0f, null);
-        bar.rankLabel = Pill(strip, "Rank", "TID_RANK", UiKit.IconName(Icon.Shield), 255f, ColorF.FromHex("#8FE3FF"));
-        bar.rentCount = Pill(strip, "Rental", "TID_RENTAL_RUNS", UiKit.IconName(Icon.Car), 510f, ColorF.FromHex("#7DE68C"));
+        bar.rankLabel = Pill(strip, "Rank", "TID_RANK", GameKit.IconName(GameIcon.Shield), 255f, ColorF.FromHex("#8FE3FF"));
+        bar.rentCount = Pill(strip, "Rental", "TID_RENTAL_RUNS", GameKit.IconName(GameIcon.Car), 510f, ColorF.FromHex("#7DE68C"));
         bar.rentHolder = strip.FindChild("Rental");
         var bank = WindowKit.IconButton(strip.FindChild("Coins")!, "Bank", "round_green", Icon.Plus, 44f, new Vector2(PillSize.X * 0.5f - 30f, 0f),
             () => strip.SendMessageUpwards(Messages.Bank));
