@@ -161,3 +161,29 @@ public class MainPanelTests : MenuFixture
         Assert.All(opened, u => Assert.Equal("https", u.Scheme));
     }
 }
+
+public class MenuAfterARunTests : MenuFixture
+{
+    [Fact]
+    public void The_menu_after_a_run_opens_its_panels_and_shows_the_runs_pay()
+    {
+        Velostra.Game.Content.SceneCatalog.RegisterAll(Engine);
+        Prefs.DailyReward.Set(Now.DayOfYear);
+        Engine.Scenes.LoadNow(Scenes.Gameplay);
+        Seconds(2f);
+        Prefs.CoinsTotal.Set(1234);
+        Prefs.ScoreTotal.Set(9876);
+        Engine.Scenes.LoadNow(Scenes.Menu);
+        Seconds(2f);
+        Assert.Equal("0", string.Join(" ", Open));
+        var bar = Menu.TopPanel!.GetBehaviour<TopBar>()!;
+        Assert.Equal("1234", bar.coinsLabel!.Text);
+        Assert.Equal("9876", bar.scoreLabel!.Text);
+        Press("Options");
+        Assert.Equal("0 5", string.Join(" ", Open));
+        Press("Back");
+        Press("Stage");
+        Seconds(1.1f);
+        Assert.Equal(Scenes.Gameplay, Engine.Scenes.Active.Name);
+    }
+}
