@@ -9,8 +9,14 @@ public static class LinkSettings
     /// <summary>The maker's web site: caption and link of a share post.</summary>
     public static string MakerSite { get; set; } = "https://velostra.example/";
 
-    /// <summary>The server the share picture lives on.</summary>
-    public static string Server { get; set; } = "https://velostra.example/";
+    private static string _server = "https://velostra.example/";
+
+    /// <summary>The server the share picture lives on: the maker's server when one is set.</summary>
+    public static string Server
+    {
+        get => MakerServer.IsOnline ? MakerServer.Address + "/" : _server;
+        set => _server = value;
+    }
 
     public const string SharePicturePath = "VLCR_NEWS/fb_image.png";
 

@@ -24,11 +24,7 @@ public static class MakerServer
     public static string Address
     {
         get => _address;
-        set
-        {
-            _address = (value ?? "").Trim().TrimEnd('/');
-            if (_address.Length > 0) LinkSettings.Server = _address + "/";
-        }
+        set => _address = (value ?? "").Trim().TrimEnd('/');
     }
 
     public static bool IsOnline => _address.Length > 0;
