@@ -65,6 +65,12 @@ public class HeadlessRunTests : IDisposable
         Program.Main(new[] { "--headless", "--scene", "Menu", "--seconds", "2", "--input", script, "--report", report, "--data-dir", _dir });
         using var second = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(new[] { 0, 5 }, second.RootElement.GetProperty("openPanels").EnumerateArray().Select(e => e.GetInt32()));
+
+        // A click where the missions button is (UI units from the top left), then the keyboard back out and into the profile.
+        File.WriteAllLines(script, new[] { "1 click 190 318", "1.5 key Escape", "2 key Down", "2.2 key Down", "2.4 key Down", "2.6 key Down", "2.8 key Enter" });
+        Program.Main(new[] { "--headless", "--scene", "Menu", "--seconds", "3.5", "--input", script, "--report", report, "--data-dir", _dir });
+        using var third = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(new[] { 0, 1 }, third.RootElement.GetProperty("openPanels").EnumerateArray().Select(e => e.GetInt32()));
     }
 
     [Fact]
