@@ -110,7 +110,7 @@ public class SavedDataTests : IDisposable
     [Fact]
     public void A_game_killed_inside_a_rank_up_or_leaving_the_results_keeps_a_whole_state()
     {
-        var sweep = new CrashSweep.CrashSweep(Path.Combine(_dir, "sweep"));
+        var sweep = new CrashSweeper(Path.Combine(_dir, "sweep"));
         sweep.Reference();
         int last = sweep.Statements;
         var points = Enumerable.Range(0, 14).Select(i => last - 32 + 2 * i).Where(p => p > 0).ToList();

@@ -18,7 +18,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 string work = Directory.CreateTempSubdirectory("velostra-crash-sweep").FullName;
 try
 {
-    var sweep = new CrashSweep(work);
+    var sweep = new CrashSweeper(work);
     sweep.Reference();
     to = Math.Min(to, sweep.Statements + 1);
     Console.WriteLine($"session sends {sweep.Statements} statements; killing before each of {from}..{to}");

@@ -33,7 +33,7 @@ public readonly record struct PointResult(int Point, Outcome Outcome, string Det
 /// One headless autopiloted run on a career whose three missions are already done, so its results window ranks
 /// the player up and it is then left. The game is killed (as kill -9) just before its Nth statement to the file.
 /// </summary>
-public sealed class CrashSweep
+public sealed class CrashSweeper
 {
     /// <summary>The keys a rank-up and a pay-in change; the run's own single writes (tokens, charges) are left out.</summary>
     public static readonly IntPref[] CareerKeys =
@@ -50,7 +50,7 @@ public sealed class CrashSweep
     private readonly string _workDir;
     private Dictionary<string, int>? _before, _rankedUp, _left;
 
-    public CrashSweep(string workDir) => _workDir = workDir;
+    public CrashSweeper(string workDir) => _workDir = workDir;
 
     /// <summary>How many statements the whole session sends; known after <see cref="Reference"/>.</summary>
     public int Statements { get; private set; }
