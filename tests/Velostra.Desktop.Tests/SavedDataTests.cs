@@ -107,6 +107,7 @@ public class SavedDataTests : IDisposable
     /// each time the file holds the state before, after the rank-up, or after leaving, never a mix. The points step
     /// through both saves; tools/Velostra.CrashSweep tries every statement of the session.
     /// </summary>
+    [Trait("Category", "Slow")]
     [Fact]
     public void A_game_killed_inside_a_rank_up_or_leaving_the_results_keeps_a_whole_state()
     {
