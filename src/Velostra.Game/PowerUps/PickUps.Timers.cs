@@ -26,12 +26,12 @@ public sealed partial class PickUps
         {
             FadeSound(shieldSound, 1f, dt);
             if (nitroTimer > nitroDuration - 1f) GrowBubbles(0.5f + 0.5f * (nitroDuration - nitroTimer));
-            EaseFov(defaultFov + 7.5f, dt * 1.5f);
+            _zoom.Ease(CameraZoom.ShieldWiden, dt * 1.5f);
         }
         else
         {
             FadeSound(shieldSound, 0f, dt);
-            EaseFov(defaultFov, dt * 2.5f);
+            _zoom.Ease(0f, dt * 2.5f);
             StopEffect(nitroParticle, shieldParticle);
             StopEffect(nitroParticleSuper, shieldParticleSuper);
         }
@@ -52,12 +52,12 @@ public sealed partial class PickUps
         if (slowmoTimer > 1.5f)
         {
             if (movement != null) movement.speed = slowmoSpeed - slowmoSlow;
-            EaseFov(defaultFov - 5f, dt * 2.5f);
+            _zoom.Ease(-CameraZoom.SlowmoNarrow, dt * 2.5f);
         }
         else
         {
             if (movement != null) movement.speed = MathUtil.Lerp(movement.speed, slowmoSpeed, dt * 2.5f);
-            EaseFov(defaultFov, dt * 2.5f);
+            _zoom.Ease(0f, dt * 2.5f);
             if (slowmoParticle is { IsPlaying: true }) slowmoParticle.Stop();
         }
         slowmoTimer -= dt;
@@ -66,18 +66,9 @@ public sealed partial class PickUps
 
     private void SpeedUpStep(float dt)
     {
-        if (speedUpTimer > 2f) EaseFov(defaultFov + 17.5f, dt);
-        else EaseFov(defaultFov, dt * 3f);
+        if (speedUpTimer > 2f) _zoom.Ease(CameraZoom.SpeedUpWiden, dt);
+        else _zoom.Ease(0f, dt * 3f);
         speedUpTimer -= dt;
-    }
-
-    private Camera? MainCamera =>
-        _camera is { IsDestroyed: false } ? _camera : _camera = GameEngine.Current.Rendering.MainCamera;
-
-    private void EaseFov(float target, float fraction)
-    {
-        var camera = MainCamera;
-        if (camera != null) camera.FieldOfView = MathUtil.Lerp(camera.FieldOfView, target, fraction);
     }
 
     private void GrowBubbles(float scale)

@@ -47,7 +47,8 @@ public sealed partial class PickUps : Behaviour
     public int scoreMultiAmount;
     public int magnetAmount;
     public int[] slots = { -1, -1 };
-    public float defaultFov;
+    /// <summary>The field of view the run started with.</summary>
+    public float defaultFov => _zoom.DefaultFov;
     public float coinBonus;
     public float slowmoSpeed;
     public bool superShield;
@@ -57,7 +58,7 @@ public sealed partial class PickUps : Behaviour
 
     public const int MaxCharges = 5;
 
-    private Camera? _camera;
+    private readonly CameraZoom _zoom = new();
     private readonly Action _onDeath, _onKyrex;
 
     public PickUps()
@@ -80,8 +81,7 @@ public sealed partial class PickUps : Behaviour
     {
         GameEvents.PlayerDeath.Subscribe(_onDeath);
         GameEvents.KyrexStart.Subscribe(_onKyrex);
-        _camera = GameEngine.Current.Rendering.MainCamera;
-        defaultFov = _camera?.FieldOfView ?? 60f;
+        _zoom.Start();
         coinBonus = UpgradeLevel(Upgrade.CoinBonus) * Upgrades.BonusPerLevel;
         nitroDuration += UpgradeLevel(Upgrade.ShieldTime);
         magnetDuration += UpgradeLevel(Upgrade.MagnetTime);

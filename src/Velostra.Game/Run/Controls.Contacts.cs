@@ -72,18 +72,6 @@ public sealed partial class Controls
     {
         if (Skidmark == null || car == null || wheelsB == null || wheelsF == null) return;
         float intensity = 1f - frictionFactor / (defaultFrictionFactor - 1f);
-        Vector3 right = car.Right * 0.45f, ahead = car.Forward * 0.4f;
-        skidIndexLB = Mark(wheelsB.Position - right + ahead, intensity, skidIndexLB);
-        skidIndexRB = Mark(wheelsB.Position + right + ahead, intensity, skidIndexRB);
-        skidIndexLF = Mark(wheelsF.Position - right + ahead, intensity, skidIndexLF);
-        skidIndexRF = Mark(wheelsF.Position + right + ahead, intensity, skidIndexRF);
-    }
-
-    private int Mark(Vector3 at, float intensity, int previous)
-    {
-        skidPos = new Vector3(at.X, 0f, at.Z);
-        int index = Skidmark!.AddPoint(skidPos, Vector3.UnitY, 0.28f, previous);
-        Skidmark.SetSegmentAlpha(index, MathUtil.Clamp01(intensity));
-        return index;
+        _skidMarks.Lay(Skidmark, car, wheelsF, wheelsB, intensity);
     }
 }

@@ -41,14 +41,12 @@ public sealed partial class Controls : Behaviour
     public float zeroRot;
     public SceneObject? car, wheelsF, wheelsB;
 
-    // A fresh strip for each wheel until it has left a mark.
-    public int skidIndexLB = -1, skidIndexRB = -1, skidIndexLF = -1, skidIndexRF = -1;
-    public Vector3 skidPos;
     public bool isTilt;
     public float tiltSens;
     public float tilt;
 
     private bool _baseCaptured;
+    private readonly SkidMarks _skidMarks = new();
 
     private enum Action { TurnLeft, TurnRight, TiltLeft, TiltRight, NoTurn, TiltNeutral }
 
