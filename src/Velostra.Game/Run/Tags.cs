@@ -28,10 +28,10 @@ public static class Tags
     /// <summary>A barrel of a short blockade: a bump unless the shield is on.</summary>
     public const string Blockade = "Blockade";
 
-    /// <summary>The edge of a long blockade or a gate wing: always a bump.</summary>
+    /// <summary>The side of a long blockade (median, works fence), of a road wall or a works trailer: always a bump.</summary>
     public const string BlockadeLong = "BlockadeLong";
 
-    /// <summary>The face of a long blockade, a barrier arm or a gate wing: always a crash.</summary>
+    /// <summary>The face of a road wall or a works trailer, a barrier arm, a gate wing: always a crash.</summary>
     public const string BlockadeDeath = "BlockadeDeath";
 
     /// <summary>A closing barrier's arm: a crash, or with the super shield it explodes.</summary>
