@@ -52,19 +52,14 @@ public class PlacementBenchmarks
 
     private static void FillRoad(TrackBuilder builder)
     {
-        var lists = new[]
+        for (int s = 0; s < SegmentCatalog.Scenarios; s++)
         {
-            (builder.tracksForward, builder.tracksTunnel, builder.tracksLeft, builder.tracksRight),
-            (builder.tracksForward2, builder.tracksTunnel2, builder.tracksLeft2, builder.tracksRight2),
-            (builder.tracksForward3, builder.tracksTunnel3, builder.tracksLeft3, builder.tracksRight3),
-        };
-        foreach (var (forward, tunnel, left, right) in lists)
-        {
-            for (int i = 0; i < 8; i++) forward.Add(Straight($"F{i}"));
-            tunnel.Add(Straight("TunnelExit"));
-            tunnel.Add(Straight("TunnelMiddle"));
-            left.Add(Straight("Left", Track.LeftCurve));
-            right.Add(Straight("Right", Track.RightCurve));
+            var set = builder.segments[s];
+            for (int i = 0; i < 8; i++) set.Forward.Add(Straight($"F{i}"));
+            set.Tunnel.Add(Straight("TunnelExit"));
+            set.Tunnel.Add(Straight("TunnelMiddle"));
+            set.Left.Add(Straight("Left", Track.LeftCurve));
+            set.Right.Add(Straight("Right", Track.RightCurve));
         }
     }
 

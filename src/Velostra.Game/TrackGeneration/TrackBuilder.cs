@@ -46,19 +46,7 @@ public sealed partial class TrackBuilder : Behaviour
         _placer = new ContentPlacer(_schedule);
     }
 
-    // The scenarios' lists, as the builders fill them.
-    public List<Template> tracksForward => segments[0].Forward;
-    public List<Template> tracksTunnel => segments[0].Tunnel;
-    public List<Template> tracksLeft => segments[0].Left;
-    public List<Template> tracksRight => segments[0].Right;
-    public List<Template> tracksForward2 => segments[1].Forward;
-    public List<Template> tracksTunnel2 => segments[1].Tunnel;
-    public List<Template> tracksLeft2 => segments[1].Left;
-    public List<Template> tracksRight2 => segments[1].Right;
-    public List<Template> tracksForward3 => segments[2].Forward;
-    public List<Template> tracksTunnel3 => segments[2].Tunnel;
-    public List<Template> tracksLeft3 => segments[2].Left;
-    public List<Template> tracksRight3 => segments[2].Right;
+    /// <summary>Scenery templates placed beside each new segment copy.</summary>
     public List<Template> backgroundClose => _chain.backgroundClose;
     public List<Template> backgroundFar => _chain.backgroundFar;
 

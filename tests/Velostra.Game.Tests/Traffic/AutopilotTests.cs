@@ -20,10 +20,10 @@ public class AutopilotTests : TrafficTestBase
         _builder = new SceneObject("TrackBuilder").AddBehaviour(new TrackBuilder());
         TestRoad.Fill(_builder);
         _builder.firstPos = new Vector3(0f, 0f, -20f);
-        _builder.tracksLeft.Clear();
-        _builder.tracksLeft.Add(TestRoad.Straight("NoCurveL"));
-        _builder.tracksRight.Clear();
-        _builder.tracksRight.Add(TestRoad.Straight("NoCurveR"));
+        _builder.segments[0].Left.Clear();
+        _builder.segments[0].Left.Add(TestRoad.Straight("NoCurveL"));
+        _builder.segments[0].Right.Clear();
+        _builder.segments[0].Right.Add(TestRoad.Straight("NoCurveR"));
         _rig = new TrafficRig(Engine);
         _builder.canSpawnDynamic = false;
         _rig.Player.GetBehaviour<Movement>()!.Enabled = true;
