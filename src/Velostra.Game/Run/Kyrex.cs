@@ -23,8 +23,10 @@ public sealed class Kyrex : Behaviour
     public ParticleEffect? explosionParticle, textParticle;
     public bool isTutorial;
     public float currPoints;
+    /// <summary>Segments of the Kyrex stretch still to come (0: none); a start sets <see cref="coinTracks"/> + 1.</summary>
     public int counter;
 
+    /// <summary>The stretch's length in segments: coin packs on the first three, the magnet on the last two.</summary>
     public const int coinTracks = 4;
     public const float maxPoints = 150f;
 
@@ -66,7 +68,7 @@ public sealed class Kyrex : Behaviour
     public void KyrexStart()
     {
         currPoints = 0f;
-        counter = 5;
+        counter = coinTracks + 1;
         TrackBuilder.instance?.KyrexInit();
         SetAlpha(explosionSprite, 1f);
         barParticle?.Stop(clear: true);
