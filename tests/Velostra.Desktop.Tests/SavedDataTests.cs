@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Velostra.CrashSweep;
 using Velostra.Desktop;
 using Velostra.Engine.Storage;
+using Velostra.Game.Run;
 
 namespace Velostra.Desktop.Tests;
 
@@ -19,7 +20,7 @@ public class SavedDataTests : IDisposable
     {
         using var first = InstanceLock.Take(_dir);
         Assert.NotNull(first);
-        var args = new List<string> { "--scene", "Demo", "--seconds", "1", "--data-dir", _dir };
+        var args = new List<string> { "--scene", Scenes.Demo, "--seconds", "1", "--data-dir", _dir };
         if (headless) args.Add("--headless");
 
         var (code, error) = Run(args);
@@ -35,7 +36,7 @@ public class SavedDataTests : IDisposable
     {
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in new[] { "--headless", "--scene", "Demo", "--seconds", "100000", "--data-dir", _dir }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--headless", "--scene", Scenes.Demo, "--seconds", "100000", "--data-dir", _dir }) start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
         try
         {
@@ -81,7 +82,7 @@ public class SavedDataTests : IDisposable
         };
         string data = Path.Combine(_dir, "data");
 
-        var (code, error) = Run(["--headless", "--scene", "Demo", "--seconds", "1", option, path, "--data-dir", data]);
+        var (code, error) = Run(["--headless", "--scene", Scenes.Demo, "--seconds", "1", option, path, "--data-dir", data]);
 
         Assert.Equal(Program.BadUsage, code);
         Assert.Contains(option, error);
@@ -95,7 +96,7 @@ public class SavedDataTests : IDisposable
         string blocker = Path.Combine(_dir, "a-file");
         File.WriteAllText(blocker, "x");
 
-        var (code, error) = Run(["--headless", "--scene", "Demo", "--seconds", "1", "--data-dir", Path.Combine(blocker, "data")]);
+        var (code, error) = Run(["--headless", "--scene", Scenes.Demo, "--seconds", "1", "--data-dir", Path.Combine(blocker, "data")]);
 
         Assert.Equal(Program.BadUsage, code);
         Assert.Contains("--data-dir", error);
