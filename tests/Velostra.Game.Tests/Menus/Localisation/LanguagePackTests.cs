@@ -1,7 +1,7 @@
 using Velostra.Game.Menus;
 using Velostra.TextPack;
 
-namespace Velostra.Game.Tests.Localisation;
+namespace Velostra.Game.Tests.Menus.Localisation;
 
 public sealed class LanguagePackTests : LocalisationTest
 {

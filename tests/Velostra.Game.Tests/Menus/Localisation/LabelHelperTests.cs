@@ -3,7 +3,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Menus;
 
-namespace Velostra.Game.Tests.Localisation;
+namespace Velostra.Game.Tests.Menus.Localisation;
 
 public sealed class LabelHelperTests : LocalisationTest
 {

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Velostra.Game.Menus;
 using Velostra.TextPack;
 
-namespace Velostra.Game.Tests.Localisation;
+namespace Velostra.Game.Tests.Menus.Localisation;
 
 /// <summary>The pack the build embeds, against the translators' sheet it was made from.</summary>
 public sealed partial class GameTextsTests : LocalisationTest

@@ -2,7 +2,7 @@ using System.Globalization;
 using Velostra.Engine.Logging;
 using Velostra.Game.Menus;
 
-namespace Velostra.Game.Tests.Localisation;
+namespace Velostra.Game.Tests.Menus.Localisation;
 
 public sealed class LanguageChoiceTests
 {

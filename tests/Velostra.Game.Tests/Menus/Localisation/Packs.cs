@@ -3,7 +3,7 @@ using Velostra.Engine.Logging;
 using Velostra.Game.Menus;
 using Velostra.TextPack;
 
-namespace Velostra.Game.Tests.Localisation;
+namespace Velostra.Game.Tests.Menus.Localisation;
 
 /// <summary>Packs built in memory, and a clean class-wide store with a captured log for every test.</summary>
 public abstract class LocalisationTest : IDisposable

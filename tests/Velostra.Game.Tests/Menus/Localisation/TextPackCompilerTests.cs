@@ -1,6 +1,6 @@
 using Velostra.TextPack;
 
-namespace Velostra.Game.Tests.Localisation;
+namespace Velostra.Game.Tests.Menus.Localisation;
 
 public sealed class TextPackCompilerTests : IDisposable
 {
