@@ -84,7 +84,10 @@ public sealed partial class ContentPlacer
         if (Draw(0, 4) != 0 && right != null) right.canGoLeft = true;
     }
 
-    /// <summary>One oncoming car: a big vehicle one time in three, in a drawn oncoming lane.</summary>
+    /// <summary>
+    /// One oncoming car: a big vehicle one time in three, in a drawn oncoming lane. It keeps its lane: a car
+    /// coming at twice the speed must not swerve into the lane the player is reading.
+    /// </summary>
     public void SpawnCarReversed()
     {
         if (!HasContentSegment(out _)) return;
@@ -92,8 +95,8 @@ public sealed partial class ContentPlacer
         int s = Draw(0, 2);
         var bot = PlaceOncoming(template, s, taxi, police);
         if (bot == null || !(Time.SceneTime > _schedule.diffTimer[ContentSchedule.OpeningEnds])) return;
-        if (s == 0 && Draw(0, 3) == 0) bot.canGoRight = true;
-        else if (s == 1 && Draw(0, 3) == 0) bot.canGoLeft = true;
+        // The lane-change draw of the placement table is still made and dropped, so a seed lays the same road.
+        Draw(0, 3);
     }
 
     /// <summary>An oncoming car in slot <paramref name="pos"/> (0 outer, 1 inner), for scripted segments.</summary>

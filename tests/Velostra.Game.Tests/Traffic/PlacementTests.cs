@@ -107,6 +107,26 @@ public class PlacementTests : TrafficTestBase
         Assert.InRange(lefts / (float)(lefts + rights), 0.35f, 0.65f); // a middle car with both sides free tosses a coin
     }
 
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(300f)]
+    public void Oncoming_cars_are_never_given_a_lane_change(float t)
+    {
+        var builder = BareEnemies.Builder(Engine, t);
+        int oncoming = 0;
+        for (int i = 0; i < Segments; i++)
+        {
+            builder.NextTrack();
+            foreach (var (_, _, obj) in BareEnemies.Placed(builder.currTrack!))
+            {
+                if (obj.GetBehaviour<BotCar>() is not { isReversed: true } bot) continue;
+                oncoming++;
+                Assert.False(bot.canGoLeft || bot.canGoRight);
+            }
+        }
+        Assert.True(oncoming > Segments / 4);
+    }
+
     [Fact]
     public void Late_walls_and_cars_always_leave_a_forward_lane_open()
     {

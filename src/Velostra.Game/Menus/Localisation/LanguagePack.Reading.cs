@@ -15,7 +15,9 @@ public static partial class LanguagePack
     {
         using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
         var ids = ReadIds(reader);
-        int languageCount = ReadCount(reader, 8L + 4L * ids.Count, "language count");
+        // Nothing is allocated for the count itself: each language checks its own sizes as it is read, so a
+        // count that claims more languages than the pack holds keeps the ones it does hold.
+        int languageCount = ReadCount(reader, 0, "language count");
         numLanguages = languageCount;
         var languages = new List<Dictionary<string, string>>();
         StringTranslations[baseID] = languages;

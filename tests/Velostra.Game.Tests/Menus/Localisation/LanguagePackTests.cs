@@ -105,6 +105,28 @@ public sealed class LanguagePackTests : LocalisationTest
         Assert.Equal("TID_SCORE", Text("TID_SCORE"));
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(int.MaxValue)]
+    public void A_language_count_past_the_languages_held_keeps_those_held(int claimed)
+    {
+        byte[] pack = ThreeLanguages();
+        // The count follows the id count and the two ids (each an unused int, length + bytes, unused int).
+        int at = 4 + Ids.Sum(id => 12 + id.Length);
+        Assert.Equal(3, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(pack.AsSpan(at)));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(pack.AsSpan(at), claimed);
+
+        Load(pack, 2);
+
+        Assert.Equal("Error when loading lang pack!", Logged.Lines[0]);
+        Assert.Equal("Jouer", Text("TID_PLAY"));
+        LanguagePack.currentLanguageID = 1;
+        Assert.Equal("Punkte", Text("TID_SCORE"));
+        LanguagePack.currentLanguageID = 3;
+        Assert.Equal("TID_PLAY", Text("TID_PLAY"));
+    }
+
     [Fact]
     public void A_pack_cut_inside_its_ids_leaves_the_base_free_for_a_later_pack()
     {
@@ -122,7 +144,7 @@ public sealed class LanguagePackTests : LocalisationTest
         { "id count", Ints(-1) },
         { "id length", Ints(1, 0, int.MaxValue, 0) },
         { "id length", Ints(1, 0, -3, 0) },
-        { "language count", Ints(0, int.MaxValue) },
+        { "language count", Ints(0, -1) },
         { "language name length", Ints(0, 1, 0x40000000, 0) },
         { "text length", [.. Ints(1, 0, 1), (byte)'A', .. Ints(0, 1, 0, int.MaxValue, 0)] },
         { "text length", [.. Ints(1, 0, 1), (byte)'A', .. Ints(0, 1, 0, -1, 0)] },
