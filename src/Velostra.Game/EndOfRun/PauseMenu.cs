@@ -76,6 +76,18 @@ public sealed partial class PauseMenu : Behaviour
         coinsTotal = Prefs.CoinsTotal.Get();
         coinsCurrent = (int)(Run?.currCoins ?? 0f);
         UpdateButtons();
+        AskForRating();
+    }
+
+    /// <summary>
+    /// Results of a run that beat an earlier best, with no rank-up to show: the moment to ask for a rating,
+    /// until the player has answered yes or no.
+    /// </summary>
+    private void AskForRating()
+    {
+        if (RateUsPopup == null || !IsDead || nextRank || Prefs.RateUs.Get() != 0) return;
+        int best = Prefs.ScoreTotal.Get();
+        if (best > 0 && (int)(Run?.currScore ?? 0f) > best) RateUsPopup.SetActive(true);
     }
 
     private void ArrangeButtons()

@@ -34,6 +34,19 @@ public sealed class Track : Behaviour
     /// <summary>The curve pivot, none on a straight.</summary>
     public SceneObject? Pivot => mapPoint?.point;
 
+    /// <summary>How far the curve rule moves something from the segment's start to its end.</summary>
+    public float Length
+    {
+        get
+        {
+            if (end == null) return 0f;
+            var pivot = Pivot;
+            if (pivot == null) return end.LocalPosition.Z;
+            float turn = Velostra.Engine.Numerics.MathUtil.SignedAngle(end.LocalEulerAngles.Y);
+            return MathF.Abs(turn * pivot.LocalPosition.X * 3.141f / 180f);
+        }
+    }
+
     protected override void OnCreate() => ResetDynamicObjects();
 
     /// <summary>Empties the content container and clears the lane bookkeeping.</summary>

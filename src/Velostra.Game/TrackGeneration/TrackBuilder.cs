@@ -289,7 +289,16 @@ public sealed partial class TrackBuilder : Behaviour
         if (Kyrex.instance != null) Kyrex.instance.counter = 0;
     }
 
-    /// <summary>Puts the player's car back on the second segment, a little behind its end.</summary>
+    /// <summary>
+    /// How far from its segment's start a revived car stays at least: its whole length clear of the segment's
+    /// map point, so the revive does not advance the road and leaves the segment behind it in place.
+    /// </summary>
+    public const float ReviveClearOfStart = 5f;
+
+    /// <summary>
+    /// Puts the player's car back on the second segment, a little behind its end: the faster it was, the further
+    /// back, but never off that segment.
+    /// </summary>
     public void SetStartPosition()
     {
         var init = PlayerInit.instance;
@@ -301,7 +310,7 @@ public sealed partial class TrackBuilder : Behaviour
         player.Rotation = segment.end.Rotation;
         player.Translate(new Vector3(2f, 0f, 0f));
         float speed = movement?.speed ?? 0f, min = movement?.minSpeed ?? 0f;
-        float back = 2f * (speed - min) + 2f;
+        float back = MathF.Min(2f * (speed - min) + 2f, segment.Length - ReviveClearOfStart);
         RoadCurve.Advance(player, segment.Pivot, -back);
         if (movement != null) movement.point = segment.Pivot;
     }

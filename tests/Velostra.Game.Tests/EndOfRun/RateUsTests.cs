@@ -42,6 +42,34 @@ public class RateUsTests : RunEndFixture
         Assert.Empty(Platform.OpenedUrls);
     }
 
+    [Theory]
+    //          best  score  answered  asked
+    [InlineData(1000, 5000f, 0, true)]
+    [InlineData(1000, 900f, 0, false)]   // no new best
+    [InlineData(0, 5000f, 0, false)]     // the first score of all: nothing to beat yet
+    [InlineData(1000, 5000f, 1, false)]  // already answered yes or no
+    public void The_results_of_a_new_best_ask_for_a_rating_until_answered(int best, float score, int answered, bool asked)
+    {
+        Prefs.ScoreTotal.Set(best);
+        Prefs.RateUs.Set(answered);
+        Die(score);
+        Windows.Results.Owner.SetActive(true);
+        Frames(1);
+        Assert.Equal(asked, Windows.Results.RateUsPopup!.ActiveSelf);
+        Windows.Results.Owner.SetActive(false);
+        Assert.False(Windows.Results.RateUsPopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_window_never_asks_for_a_rating()
+    {
+        Prefs.ScoreTotal.Set(1000);
+        Run.currScore = 5000f;
+        Windows.Results.Owner.SetActive(true);
+        Frames(1);
+        Assert.False(Windows.Results.RateUsPopup!.ActiveSelf);
+    }
+
     [Fact]
     public void Share_posts_are_assembled_for_no_service()
     {

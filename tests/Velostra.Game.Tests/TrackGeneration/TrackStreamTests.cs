@@ -200,17 +200,32 @@ public class TrackStreamTests : GameTestBase
         Assert.Null(player.GetBehaviour<Movement>()!.point);
     }
 
-    [Fact]
-    public void Revive_puts_the_car_back_behind_the_second_segment_end()
+    [Theory]
+    //          above min speed  straight  expected back from the end
+    [InlineData(3f, true, 8f)]
+    [InlineData(18f, true, TestRoad.Length - TrackBuilder.ReviveClearOfStart)] // a late revive: 38 would reach the map point
+    [InlineData(3f, false, 8f)]
+    [InlineData(18f, false, TestRoad.Radius * 0.5235f - TrackBuilder.ReviveClearOfStart)]
+    public void Revive_puts_the_car_back_behind_the_second_segment_end_but_on_that_segment(float aboveMin, bool straight, float back)
     {
         var builder = NewBuilder();
         var player = TestRoad.Player(Engine, Vector3.Zero);
         Engine.Frame(1f / 60f);
+        builder.canSpawnDynamic = false;
+        while (builder.road[1].IsCurve == straight) builder.NextTrack();
         var movement = player.GetBehaviour<Movement>()!;
-        movement.speed = movement.minSpeed + 3f;
+        movement.speed = movement.minSpeed + aboveMin;
+        int laid = builder.segmentsLaid;
+
         builder.SetStartPosition();
-        var end = builder.road[1].end!.Position;
-        var expected = end + new Vector3(2f, 0f, 0f) - new Vector3(0f, 0f, 2f * 3f + 2f);
-        Assert.True(Vector3.Distance(expected, player.Position) < 0.01f, $"{player.Position} vs {expected}");
+
+        var segment = builder.road[1];
+        var expected = new SceneObject("expected") { Position = segment.end!.Position, Rotation = segment.end.Rotation };
+        expected.Translate(new Vector3(2f, 0f, 0f));
+        Movement.Advance(expected, segment.Pivot, -back);
+        Assert.True(Vector3.Distance(expected.Position, player.Position) < 0.05f, $"{player.Position} vs {expected.Position}");
+        Assert.Same(segment.Pivot, movement.point);
+        Engine.Frame(1f / 60f);
+        Assert.Equal(laid, builder.segmentsLaid); // the map point behind the car was not touched
     }
 }

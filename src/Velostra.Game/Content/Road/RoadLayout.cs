@@ -1,8 +1,9 @@
 namespace Velostra.Game.Content.Road;
 
 /// <summary>
-/// Where everything on a segment lies, across (x, from the centre line) and along it. Lanes are 2 wide:
-/// forward lanes at 2, 4, 6, 8, oncoming at −2, −4, a centre lane at 0.
+/// Where everything on a segment lies, across (x, from the centre line) and along it. Lanes are 2 wide and
+/// every even position a car can hold is one: forward lanes at 0, 2, 4, 6, 8, oncoming at −2, −4. The
+/// oncoming side starts below −0.5, so the double yellow divider lies between −2 and 0.
 /// </summary>
 public static class RoadLayout
 {
@@ -23,10 +24,10 @@ public static class RoadLayout
     public const float RoadCentre = (AsphaltLeft + AsphaltRight) * 0.5f;
 
     /// <summary>Lane dividers: dashed between the forward lanes and between the oncoming ones.</summary>
-    public static readonly float[] DashedLines = [3f, 5f, 7f, -3f];
+    public static readonly float[] DashedLines = [1f, 3f, 5f, 7f, -3f];
 
-    /// <summary>The centre lane is tinted; its double yellow line sits at x = 0.</summary>
-    public const float CentreAreaHalfWidth = 1f;
+    /// <summary>The double yellow line between the oncoming lanes and the forward ones, and its gap.</summary>
+    public const float DividerX = -1f;
     public const float CentreLineGap = 0.13f;
 
     /// <summary>One dash and one gap; a segment holds a whole number of them so the dashes run on.</summary>

@@ -13,8 +13,6 @@ public sealed class RoadStyle
     public required string Name { get; init; }
     public required ColorF AsphaltDark { get; init; }
     public required ColorF AsphaltLight { get; init; }
-    /// <summary>Multiplies the asphalt of the centre lane.</summary>
-    public required ColorF CentreTint { get; init; }
     public required ColorF LineWhite { get; init; }
     public required ColorF LineYellow { get; init; }
     public required GroundKind Ground { get; init; }
@@ -38,7 +36,7 @@ public sealed class RoadStyle
     public static readonly RoadStyle Countryside = new()
     {
         Scenario = 0, Name = "Countryside",
-        AsphaltDark = Rgb(52, 54, 58), AsphaltLight = Rgb(78, 80, 84), CentreTint = Rgb(236, 226, 222),
+        AsphaltDark = Rgb(52, 54, 58), AsphaltLight = Rgb(78, 80, 84),
         LineWhite = Rgb(240, 240, 232), LineYellow = Rgb(244, 196, 48),
         Ground = GroundKind.Grass, GroundDark = Rgb(62, 118, 44), GroundLight = Rgb(112, 160, 60),
         Barrier = BarrierKind.GuardRail, BarrierColor = Rgb(196, 200, 204), Steel = Rgb(150, 156, 164),
@@ -50,7 +48,7 @@ public sealed class RoadStyle
     public static readonly RoadStyle Canyon = new()
     {
         Scenario = 1, Name = "Canyon",
-        AsphaltDark = Rgb(74, 68, 66), AsphaltLight = Rgb(104, 96, 90), CentreTint = Rgb(255, 236, 220),
+        AsphaltDark = Rgb(74, 68, 66), AsphaltLight = Rgb(104, 96, 90),
         LineWhite = Rgb(246, 238, 222), LineYellow = Rgb(250, 186, 40),
         Ground = GroundKind.Sand, GroundDark = Rgb(190, 120, 72), GroundLight = Rgb(226, 168, 104),
         Barrier = BarrierKind.Jersey, BarrierColor = Rgb(222, 210, 192), Steel = Rgb(120, 92, 76),
@@ -62,7 +60,7 @@ public sealed class RoadStyle
     public static readonly RoadStyle NightCity = new()
     {
         Scenario = 2, Name = "NightCity",
-        AsphaltDark = Rgb(30, 31, 38), AsphaltLight = Rgb(52, 54, 64), CentreTint = Rgb(230, 220, 240),
+        AsphaltDark = Rgb(30, 31, 38), AsphaltLight = Rgb(52, 54, 64),
         LineWhite = Rgb(226, 230, 240), LineYellow = Rgb(240, 180, 50),
         Ground = GroundKind.Pavement, GroundDark = Rgb(54, 56, 66), GroundLight = Rgb(84, 86, 98),
         Barrier = BarrierKind.CityWall, BarrierColor = Rgb(120, 124, 136), Steel = Rgb(96, 104, 120),

@@ -25,14 +25,13 @@ public static class RoadTextures
             style.AsphaltLight, 8, 4);
         t.AddNoise(style.Seed + 1, 0.18f, 128, 1);
         TyreTracks(t);
-        CentreArea(t, style);
         Shoulders(t);
         var wear = new TileableNoise(style.Seed + 2, 32, 2);
         foreach (float x in RoadLayout.DashedLines) Paint(t, x, LineWidth, Py(RoadLayout.DashLength), style.LineWhite, wear);
         Paint(t, RoadLayout.AsphaltLeft + EdgeLineWidth * 0.5f + 0.05f, EdgeLineWidth, AsphaltSize, style.LineWhite, wear);
         Paint(t, RoadLayout.AsphaltRight - EdgeLineWidth * 0.5f - 0.05f, EdgeLineWidth, AsphaltSize, style.LineWhite, wear);
-        Paint(t, -RoadLayout.CentreLineGap, YellowWidth, AsphaltSize, style.LineYellow, wear);
-        Paint(t, RoadLayout.CentreLineGap, YellowWidth, AsphaltSize, style.LineYellow, wear);
+        Paint(t, RoadLayout.DividerX - RoadLayout.CentreLineGap, YellowWidth, AsphaltSize, style.LineYellow, wear);
+        Paint(t, RoadLayout.DividerX + RoadLayout.CentreLineGap, YellowWidth, AsphaltSize, style.LineYellow, wear);
         return t;
     }
 
@@ -69,21 +68,6 @@ public static class RoadTextures
                 float k = 1f - MathF.Abs((px - (x0 + x1) * 0.5f) / ((x1 - x0) * 0.5f));
                 t.FillRect(px, 0, 1, AsphaltSize, new ColorF(0.1f, 0.1f, 0.11f, 0.16f * k));
             }
-        }
-    }
-
-    private static void CentreArea(TextureData t, RoadStyle style)
-    {
-        int x0 = Px(-RoadLayout.CentreAreaHalfWidth), x1 = Px(RoadLayout.CentreAreaHalfWidth);
-        for (int y = 0; y < AsphaltSize; y++)
-        for (int x = x0; x < x1; x++) t.SetPixel(x, y, t.GetPixel(x, y) * style.CentreTint);
-        // Thin borders make the centre lane read as a painted area.
-        float edge = RoadLayout.CentreAreaHalfWidth - 0.04f;
-        int dash = Py(1.2f), gap = Py(2.5f);
-        for (int y = 0; y < AsphaltSize; y += dash + gap)
-        {
-            t.FillRect(Px(-edge) - 1, y, 2, dash, style.LineYellow.WithAlpha(0.55f));
-            t.FillRect(Px(edge) - 1, y, 2, dash, style.LineYellow.WithAlpha(0.55f));
         }
     }
 
