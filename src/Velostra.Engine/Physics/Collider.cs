@@ -26,6 +26,12 @@ public abstract class Collider : Behaviour
     /// <summary>A trigger reports what enters it and never pushes; it can be made solid at any time.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// A solid volume that only touches other solids: it makes no trigger pairs, so a body whose trigger
+    /// volume already hears what enters it can carry a solid shape too without hearing everything twice.
+    /// </summary>
+    public bool IgnoresTriggers { get; set; }
+
     /// <summary>Offset of the volume in the object's own space (scaled with the object).</summary>
     public Vector3 Center
     {

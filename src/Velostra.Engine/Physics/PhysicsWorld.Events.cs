@@ -3,7 +3,8 @@
 //   collider's own object and, if different, of the object that owns the collider's body; a side's
 //   OnTriggerEnter gets the other side's collider, its OnContactStart/OnContactStay a Contact seen from that side.
 //   Pairs: two colliders on different bodies, or one on a body and one static; two static colliders never meet.
-//   Trigger-enter: at least one of the two is a trigger, on the first step they overlap (again after they part).
+//   Trigger-enter: at least one of the two is a trigger, on the first step they overlap (again after they part);
+//   a solid collider that IgnoresTriggers makes no trigger pairs at all.
 //   Contact-start / contact-stay: both solid, on the first step they touch (overlap or come within the contact
 //   distance) / on every following step they still do (within twice that distance).
 //   Order: after the step, pairs sorted by (lower collider id, higher id); per pair the lower id's side first.
@@ -170,6 +171,7 @@ public sealed partial class PhysicsWorld
     {
         if (a.IsTrigger || b.IsTrigger)
         {
+            if (a.IgnoresTriggers || b.IgnoresTriggers) return;
             if (ShapeTests.Overlap(a, b)) AddPair(a, b, false, default, default, 0f);
         }
         else if (ShapeTests.Touch(a, b, ContactDistance * 2f, out var point, out var normal, out var depth))

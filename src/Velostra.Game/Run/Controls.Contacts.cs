@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Physics;
 using Velostra.Game.PowerUps;
@@ -18,6 +19,22 @@ public sealed partial class Controls
         if (Stats.IsPlayerDead) return;
         string tag = contact.Other.Owner.Tag;
         if (tag is Tags.Blockade or Tags.BlockadeLong) HandleContact(tag);
+    }
+
+    /// <summary>How fast a rammed car held against the car under the shield rises over it, units per second.</summary>
+    public const float RammedCarRise = 3.5f;
+
+    /// <summary>
+    /// A rammed car held against the bodywork while the shield runs is lifted over the car, so it cannot block
+    /// it. The rammed car's own driving behaviour is switched off by then, so the rule runs on this side.
+    /// </summary>
+    protected override void OnContactStay(Contact contact)
+    {
+        if (Stats.IsPlayerDead || !PickUps.ShieldActive) return;
+        var other = contact.Other;
+        var body = other.AttachedBody;
+        if (body == null || body.IsKinematic || !other.Owner.CompareTag("Car")) return;
+        body.Owner.Position += new Vector3(0f, RammedCarRise * Time.DeltaTime, 0f);
     }
 
     /// <summary>Side bumps by the tag of what the car ran into.</summary>

@@ -27,7 +27,8 @@ public sealed class BlockadeShort : Behaviour
 
     protected override void OnReuse() => wasHit = false;
 
-    // A living player's car is a trigger; the wreck is solid: either way it is a hit.
+    // A living player's car hits through its trigger volume, which reaches the barrel before its solid bodywork
+    // does; the bodywork only holds the barrel, which then rides up. The wreck is solid all over: its touch is the hit.
     protected override void OnTriggerEnter(Collider other)
     {
         if (Throws.IsPlayer(other)) Hit(other.AttachedBody?.Owner ?? other.Owner);
@@ -35,7 +36,7 @@ public sealed class BlockadeShort : Behaviour
 
     protected override void OnContactStart(Contact contact)
     {
-        if (Throws.IsPlayer(contact.Other)) Hit(contact.Other.AttachedBody?.Owner ?? contact.OtherObject);
+        if (Throws.IsPlayer(contact.Other) && Stats.IsPlayerDead) Hit(contact.Other.AttachedBody?.Owner ?? contact.OtherObject);
     }
 
     /// <summary>Rides up over the car instead of blocking it.</summary>

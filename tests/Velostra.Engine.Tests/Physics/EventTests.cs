@@ -75,6 +75,35 @@ public class EventTests
         Assert.Same(car.GetBehaviour<Body>(), hull.AttachedBody);
     }
 
+    /// <summary>
+    /// A car with a trigger volume and, inside it, solid bodywork that ignores triggers: the trigger alone hears a
+    /// pickup (once, not once per volume), the bodywork alone touches a solid block and hears it stay.
+    /// </summary>
+    [Fact]
+    public void Bodywork_that_ignores_triggers_touches_solids_and_leaves_triggers_to_the_volume()
+    {
+        var engine = PhysicsScene.NewEngine();
+        var pickup = PhysicsScene.Box("Pickup", new Vector3(0f, 0f, 2f), Vector3.One, trigger: true);
+        var block = PhysicsScene.Box("Block", new Vector3(0f, 0f, 6f), Vector3.One);
+        PhysicsScene.Kinematic(block.Owner);
+        var car = new SceneObject("Car") { LocalPosition = new Vector3(0f, 0f, -3f) };
+        PhysicsScene.Kinematic(car);
+        PhysicsScene.Box("Volume", Vector3.Zero, new Vector3(1.2f), trigger: true, parent: car);
+        var bodywork = PhysicsScene.Box("Bodywork", Vector3.Zero, Vector3.One, parent: car);
+        bodywork.IgnoresTriggers = true;
+        car.AddBehaviour<Mover>().PerStep = new Vector3(0f, 0f, Speed);
+        var carHears = car.Listen();
+        var pickupHears = pickup.Owner.Listen();
+        var blockHears = block.Owner.Listen();
+
+        engine.RunSteps(86);
+
+        Assert.Equal(new[] { "enter Pickup", "enter Block", "start Block" }, carHears.Heard);
+        Assert.Equal(new[] { "enter Volume" }, pickupHears.Heard);
+        Assert.Equal(new[] { "enter Volume", "start Bodywork" }, blockHears.Heard);
+        Assert.True(blockHears.Stays > 0);
+    }
+
     [Fact]
     public void Trigger_made_solid_while_overlapped_gives_contacts_and_no_more_trigger_events()
     {

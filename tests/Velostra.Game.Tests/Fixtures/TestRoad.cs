@@ -77,6 +77,7 @@ public static class TestRoad
         var player = new SceneObject("Player") { Tag = Tags.Player, Position = position };
         player.AddBehaviour(new Body { IsKinematic = true });
         player.AddBehaviour(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0, 0.7f, 0), IsTrigger = true });
+        Velostra.Game.Content.Gameplay.GameplayScene.Bodywork(player);
         player.AddBehaviour(new PlayerInit { shadowBlob = shadowBlob });
         player.AddBehaviour<Movement>();
         player.AddBehaviour<Controls>();

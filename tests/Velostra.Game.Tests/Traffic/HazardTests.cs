@@ -84,6 +84,53 @@ public class HazardTests : TrafficTestBase
         Assert.Equal(1, _rig.Stats.barrelsHitCounter);
     }
 
+    /// <summary>
+    /// The car drives slowly into something loose and keeps pushing it: a knocked barrel rides up over the living
+    /// car, a rammed car only while the shield runs. Gravity is off and drag high, so only the rule lifts them.
+    /// </summary>
+    [Theory]
+    //          held           shield  dead   rises
+    [InlineData("barrel", false, false, true)]
+    [InlineData("barrel", false, true, false)]
+    [InlineData("rammed car", true, false, true)]
+    [InlineData("rammed car", false, false, false)]
+    public void What_the_car_holds_against_its_bodywork_rides_up_over_it(string held, bool shield, bool dead, bool rises)
+    {
+        _rig.Shield(shield);
+        SceneObject loose;
+        if (held == "barrel") loose = Barrel(4f, 3f).Owner;
+        else
+        {
+            var bot = _rig.Car(2, 4f, 3f);
+            Steps(1);
+            bot.Enabled = false;
+            bot.carTrigger!.IsTrigger = false;
+            bot.carDeath!.Enabled = false;
+            loose = bot.Owner;
+        }
+        var body = loose.GetBehaviour<Body>()!;
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.Bounciness = 0f;
+        body.Drag = 50f; // it stays where the bodywork pushes it
+        _rig.Stats.isDead = dead;
+        // Its back just inside the front of the car's trigger volume, short of the bodywork: the first touch of the
+        // volume knocks it, and after that the volume keeps overlapping it.
+        Steps(1);
+        var volume = loose.GetBehaviourInChildren<Collider>()!;
+        loose.Position += new Vector3(0f, 0f, 2.65f - volume.BoundsMin.Z);
+        _rig.PutPlayer(4f, 0.6f);
+        Steps(1);
+        body.Velocity = Vector3.Zero;
+        float start = loose.Position.Y;
+        for (int i = 1; i <= 30; i++)
+        {
+            _rig.PutPlayer(4f, 0.6f + 0.05f * i);
+            Steps(1);
+        }
+        Assert.Equal(rises, loose.Position.Y - start > 0.5f);
+    }
+
     private Bomb DropBomb(Vector3 at, float? rand = null)
     {
         var copy = HazardKit.Bomb().Copy(at, Quaternion.Identity);

@@ -43,6 +43,13 @@ public static class GameplayScene
     public const float DefaultFriction = 10f;
     public static readonly Vector3 CarVolume = new(1.8f, 1.4f, 4.2f);
 
+    /// <summary>
+    /// The car's solid bodywork, inside its trigger volume and clear of the crash floor: what a knocked barrel or a
+    /// rammed car is held against, and so what they ride up over.
+    /// </summary>
+    public static readonly Vector3 BodyworkVolume = new(1.6f, 1.1f, 4f);
+    public const float BodyworkClearance = 0.2f;
+
     // The camera: a low three-quarter view of the car and its escort at the start, then the chase pose.
     public static readonly Vector3 CameraStartPos = new(-3.6f, 1.3f, 6.5f);
     public static readonly Vector3 CameraStartRot = new(6f, 155f, 0f);
@@ -136,6 +143,7 @@ public static class GameplayScene
         player.SetActive(false);
         player.AddBehaviour(new Body { IsKinematic = true, UseGravity = true, Mass = 1200f });
         player.AddBehaviour(new BoxCollider { Size = CarVolume, Center = new Vector3(0f, CarVolume.Y / 2f, 0f), IsTrigger = true });
+        Bodywork(player);
         var escort = CarKit.PoliceEscort().Copy(player);
         player.AddBehaviour(new PlayerInit { shadowBlob = ShadowKit.ShadowBlob(), policeCars = escort });
         var engineSound = Sound(player, SoundKit.Engine, loop: true);
@@ -147,6 +155,13 @@ public static class GameplayScene
         player.SetActive(true);
         return player;
     }
+
+    /// <summary>Solid only against solids: what enters the car is heard once, by its trigger volume.</summary>
+    public static BoxCollider Bodywork(SceneObject player) =>
+        new SceneObject("Bodywork", player).AddBehaviour(new BoxCollider
+        {
+            Size = BodyworkVolume, Center = new Vector3(0f, BodyworkClearance + BodyworkVolume.Y / 2f, 0f), IgnoresTriggers = true,
+        });
 
     private static Controls Steering(SceneObject player)
     {
