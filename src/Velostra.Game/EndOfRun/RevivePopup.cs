@@ -25,9 +25,13 @@ public sealed class RevivePopup : Behaviour
     public Label? scoreText, highScoreText;
     public Label? costText, costText2;
     public Sprite? timerSprite;
+    /// <summary>The countdown digit as the player reads it, in the game's font; it follows the sprite's name.</summary>
+    public Label? timerText;
     public SceneObject? waitSprite;
     public SceneObject? magnetIcon, removeOilIcon, scoreMultiIcon;
     public SceneObject? reviveForAdsButton;
+    /// <summary>The lesson's card that says what went wrong, shown instead of restarting it at once.</summary>
+    public SceneObject? lessonCrashNote;
     public Panel? mainPanel;
     public float deltaTime;
     public float timer;
@@ -102,7 +106,9 @@ public sealed class RevivePopup : Behaviour
 
     private void ShowDigit()
     {
-        if (timerSprite != null) timerSprite.SpriteName = NumberText.Of((int)(timer / DigitSeconds));
+        string digit = NumberText.Of((int)(timer / DigitSeconds));
+        if (timerSprite != null) timerSprite.SpriteName = digit;
+        if (timerText != null) timerText.Text = digit;
     }
 
     private void FadePanel(float d)
@@ -112,9 +118,15 @@ public sealed class RevivePopup : Behaviour
         mainPanel.Alpha = MathUtil.MoveTowards(mainPanel.Alpha, target, 3f * d);
     }
 
-    // The guided first run has no revive: the crash starts the run again.
+    // The guided first run has no revive: the crash starts the run again, once the lesson has said why.
     private void LeaveTutorialRun()
     {
+        if (lessonCrashNote != null)
+        {
+            Owner.SetActive(false);
+            lessonCrashNote.SetActive(true);
+            return;
+        }
         // The lesson starts again; its crash still counts in the session's tally.
         RunTally.Bank();
         Owner.SetActive(false);

@@ -10,12 +10,13 @@ namespace Velostra.Game.TrackGeneration;
 
 /// <summary>
 /// The first-run lesson on the road: an intro car kept just ahead of the player's car to be rammed, the hint to
-/// ram it, the car let go if it was not, then the pause that ends the lesson. Counted in segments laid.
+/// ram it (with the keys) as soon as steering opens, the car let go if it was not, then the lesson flows into the
+/// run. Counted in segments laid.
 /// </summary>
 public sealed class RoadLesson
 {
-    /// <summary>Lesson steps (segments laid): the ram hint shows, the intro car is let go, a ram jumps to
-    /// <see cref="RammedStep"/>, and the lesson ends with the pause.</summary>
+    /// <summary>Lesson steps (segments laid): the ram hint shows (if it is not up already), the intro car is let
+    /// go, a ram jumps to <see cref="RammedStep"/>, and the lesson ends.</summary>
     public const int RamHintStep = 6, ReleaseStep = 29, RammedStep = 30, EndStep = 31;
 
     /// <summary>Where the intro car is pulled to (units ahead of the player's car) and how far it moves each step.</summary>
@@ -59,9 +60,9 @@ public sealed class RoadLesson
         else if (n == ReleaseStep) ReleaseIntroCar(content);
         else if (n == EndStep)
         {
+            // The lesson flows into the run: pausing here would open a window nobody asked for and hush the game.
             active = false;
             Prefs.Tutorial.Set(1);
-            HUDButtons.instance?.PauseButton();
         }
     }
 
@@ -78,18 +79,24 @@ public sealed class RoadLesson
         introCar.SetParent(content?.dynamicObjects, keepWorldPose: true);
     }
 
-    /// <summary>Each physics step: keeps the intro car just ahead of the player until it is rammed or let go.</summary>
+    /// <summary>
+    /// Each physics step: keeps the intro car just ahead of the player until it is rammed or let go. The hint to
+    /// ram it shows as soon as steering does: long before the car can reach the player's lane.
+    /// </summary>
     public void Pull()
     {
         if (!active || introCar == null || introCar.IsDestroyed) return;
+        var hint = HUDButtons.instance?.takedownTut;
         var body = introCar.GetBehaviour<Body>();
         if (body != null && !body.IsKinematic)
         {
-            HUDButtons.instance?.takedownTut?.SetActive(false);
+            hint?.SetActive(false);
             return;
         }
-        var player = PlayerInit.instance?.Owner;
-        if (player == null) return;
+        var init = PlayerInit.instance;
+        if (init == null) return;
+        if (init.timer >= HUDButtons.QuietStart && hint is { ActiveSelf: false }) hint.SetActive(true);
+        var player = init.Owner;
         Vector3 target = player.Position + player.Forward * IntroCarLead;
         Vector3 next = MathUtil.MoveTowards(introCar.Position, target, IntroCarPull);
         introCar.Position = new Vector3(IntroCarLane, next.Y, next.Z);

@@ -1,6 +1,7 @@
 using Velostra.Engine.Core;
 using Velostra.Game.EndOfRun;
 using Velostra.Game.Run;
+using Velostra.Game.Tests.Traffic;
 using Velostra.Game.TrackGeneration;
 
 namespace Velostra.Game.Tests.EndOfRun;
@@ -113,14 +114,31 @@ public class RevivePopupTests : RunEndFixture
         Assert.Equal(before - 0.05f, Offer.timer, 4);
     }
 
-    [Fact]
-    public void A_crash_in_the_guided_first_run_starts_the_run_again_instead_of_an_offer()
+    [Theory]
+    [InlineData(false)] // nobody presses anything: it goes on by itself
+    [InlineData(true)]  // the card's button
+    public void A_crash_in_the_guided_first_run_says_what_went_wrong_then_starts_the_run_again(bool press)
     {
         TrackBuilder.instance = new TrackBuilder { isTutorial = true };
         try
         {
+            string scene = Engine.Scenes.Active.Name;
             Crash(3f);
+            var note = Offer.lessonCrashNote!;
             Assert.False(Shown(Offer));
+            Assert.True(note.ActiveSelf);
+            var texts = note.GetComponentsOf<Engine.UI.Label>().Select(l => l.Text).ToList();
+            Assert.Contains(Menus.LanguagePack.GetTranslatedString("TID_LESSON_CRASH"), texts);
+            Assert.Contains(Menus.LanguagePack.GetTranslatedString("TID_LESSON_STEER"), texts);
+            RealSeconds(2f);
+            Assert.True(note.ActiveSelf, "the card stays up to be read, the game frozen");
+            Assert.Equal(scene, Engine.Scenes.Active.Name);
+            Assert.True(Time.TimeScale < 0.001f);
+
+            if (press) note.GetBehaviour<Tutorial.LessonCrashNote>()!.TryAgain();
+            else RealSeconds(Tutorial.LessonCrashNote.ShowFor - 2f + 0.1f);
+            Frames(1);
+            Assert.False(note.ActiveSelf);
             Assert.Equal(Scenes.Gameplay, Engine.Scenes.Active.Name);
             Assert.Equal(1f, Time.TimeScale);
             Assert.Equal(0, RunEnd.Revives);

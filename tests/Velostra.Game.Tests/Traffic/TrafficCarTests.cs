@@ -157,7 +157,9 @@ public class TrafficCarTests : TrafficTestBase
         var bot = _rig.Big(x, 20f, oncoming);
         Steps(1);
         _rig.Shield(shield, super);
-        SideSwipe(x, oncoming ? -1.8f : 1.8f);
+        // Only the car's trigger volume reaches the truck, not its bodywork: the nudge alone moves it.
+        float gap = ((BoxCollider)bot.carTrigger!).Size.X * 0.5f + 0.85f;
+        SideSwipe(x, oncoming ? -gap : gap);
         Seconds(0.12f);
         var body = bot.Body!;
         Assert.Equal(thrown || nudged, !body.IsKinematic);

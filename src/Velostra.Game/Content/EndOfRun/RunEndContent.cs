@@ -38,6 +38,7 @@ public static class RunEndContent
         var results = ResultsWindow.Build(root, loading, buttons?.Owner);
         var score = ScoreWindow.Build(root, results.Owner);
         var revive = ReviveWindow.Build(root, score.Owner, loading);
+        revive.lessonCrashNote = Tutorial.LessonCards.CrashNote(root, loading).Owner;
         var rankUp = RankUpWindows.Build(root, results);
         RateUsWindow.Build(root, results);
         var music = withMusic ? MusicPlayer.Build(Sounds.SoundKit.Music1, Sounds.SoundKit.Music2) : null;

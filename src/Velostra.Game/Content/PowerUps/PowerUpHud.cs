@@ -112,7 +112,7 @@ public static class PowerUpHud
         buttons.scoreMultiIcon = Icon("ScoreMulti", PowerButtonSprites.ScoreMultiBoost);
     }
 
-    /// <summary>The lesson's hint to ram the car ahead, hidden until the lesson shows it.</summary>
+    /// <summary>The lesson's hint to ram the car ahead and the keys that steer, hidden until the lesson shows it.</summary>
     private static SceneObject RamHint(SceneObject hudRoot)
     {
         var hint = Ui.Object(hudRoot, "TakedownHint", new Vector2(0f, 120f));
@@ -121,6 +121,7 @@ public static class PowerUpHud
         var text = RunHud.Translated(RunHud.Outlined(Ui.Label(ribbon.Owner, "Text", "", 30f, new Vector2(390f, 50f), new Vector2(0f, 3f))), "TID_TUT_RAM_AHEAD");
         text.Overflow = TextOverflow.Shrink;
         Ui.Sprite(hint, "Arrow", UiKit.IconName(Velostra.Engine.UI.Icon.ArrowUp), new Vector2(56f), new Vector2(0f, -70f));
+        Tutorial.LessonCards.SteerLine(hint, new Vector2(0f, 66f), 620f);
         hint.AddBehaviour<PopIn>();
         return hint;
     }
