@@ -63,7 +63,7 @@ internal sealed class MeshPass : IDisposable
             }
             var mesh = r.MeshAt(depth)!;
             if (mesh.TriangleCount == 0) continue;
-            if (r.Material.IsBlended) _blended.Add(-DepthBits(depth), r, mesh);
+            if (r.IsBlended) _blended.Add(-DepthBits(depth), r, mesh);
             else _opaque.Add(OpaqueKey(r, depth), r, mesh);
         }
         _opaque.Sort();
@@ -99,7 +99,7 @@ internal sealed class MeshPass : IDisposable
 
     /// <summary>Wholly past the fog's end a mesh would draw as flat fog colour: not drawing it looks the same.</summary>
     private bool HiddenInFog(MeshRenderer r, float depth, float radius) =>
-        _fog && r.Material!.Fog && !r.Backdrop && !r.Material.IsBlended && depth - radius > _fogEnd;
+        _fog && r.Material!.Fog && !r.Backdrop && !r.IsBlended && depth - radius > _fogEnd;
 
     public void SetupFrame(CameraView view, SceneLighting lighting, ReadOnlySpan<EngineLight?> lights)
     {
@@ -150,7 +150,7 @@ internal sealed class MeshPass : IDisposable
         var gpu = _cache.Get(item.Mesh);
         if (gpu.PrimitiveCount == 0 || gpu.Vertices == null) return;
         var m = r.Material!;
-        ApplyMaterial(m);
+        ApplyMaterial(m, r.Opacity);
         _effect.World = Xna.M(r.Owner.DrawnMatrix);
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.SetVertexBuffer(gpu.Vertices);
@@ -163,11 +163,12 @@ internal sealed class MeshPass : IDisposable
 
     public void Dispose() => _effect.Dispose();
 
-    private void ApplyMaterial(Material m)
+    private void ApplyMaterial(Material m, float opacity)
     {
+        bool blended = m.IsBlended || opacity < 1f;
         _effect.LightingEnabled = !m.Unlit;
         _effect.DiffuseColor = Xna.Rgb(m.Color);
-        _effect.Alpha = m.IsBlended ? MathUtil.Clamp01(m.Color.A) : 1f;
+        _effect.Alpha = (m.IsBlended ? MathUtil.Clamp01(m.Color.A) : 1f) * MathUtil.Clamp01(opacity);
         _effect.EmissiveColor = Xna.Rgb(m.Emissive);
         _effect.SpecularColor = new Vector3(m.Specular);
         _effect.SpecularPower = MathF.Max(m.SpecularPower, 1f);
@@ -182,7 +183,7 @@ internal sealed class MeshPass : IDisposable
             _device.SamplerStates[0] = t.Sampler;
         }
         else _effect.TextureEnabled = false;
-        _device.BlendState = !m.IsBlended ? BlendState.Opaque : m.Additive ? Blending.Additive : BlendState.AlphaBlend;
+        _device.BlendState = !blended ? BlendState.Opaque : m.Additive ? Blending.Additive : BlendState.AlphaBlend;
         _device.RasterizerState = m.DoubleSided ? CameraView.CullNothing : CameraView.CullBackFaces;
     }
 }

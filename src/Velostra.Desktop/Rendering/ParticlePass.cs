@@ -55,7 +55,7 @@ internal sealed class ParticlePass : IDisposable
         _n = 0;
         foreach (var fx in effects)
         {
-            if (fx.Count == 0) continue;
+            if (fx.Count == 0 || fx.OnInterface) continue;
             if (_n == _keys.Length) Grow();
             _keys[_n] = -view.Depth(fx.Owner.DrawnPosition);
             _effects[_n++] = fx;

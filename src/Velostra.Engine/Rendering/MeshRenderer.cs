@@ -50,12 +50,23 @@ public sealed class MeshRenderer : Behaviour, IRegistryItem
     public bool Visible { get; set; } = true;
 
     /// <summary>
+    /// Below 1 the mesh is drawn see-through at this opacity, with the blended meshes (something faded out of the
+    /// camera's way); its material stays as it is, shared or not.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
+
+    /// <summary>Drawn with the blended meshes: a see-through material or a faded renderer.</summary>
+    public bool IsBlended => Opacity < 1f || (Material?.IsBlended ?? false);
+
+    /// <summary>
     /// Drawn after every other opaque mesh (sky, far ground): such meshes cover the screen, and drawn last the
     /// depth test skips every pixel something nearer already filled.
     /// </summary>
     public bool Backdrop { get; set; }
 
     int IRegistryItem.RegistrySlot { get => _slot; set => _slot = value; }
+
+    protected internal override void OnReuse() => Opacity = 1f;
 
     /// <summary>
     /// The bounding sphere of the mesh and its far looks in world space (scaled by the object's largest scale): a far

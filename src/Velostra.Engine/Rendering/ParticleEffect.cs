@@ -45,6 +45,9 @@ public sealed partial class ParticleEffect : Behaviour, IRegistryItem
     public bool Looping { get; set; } = true;
     public bool PlayOnShow { get; set; } = true;
 
+    /// <summary>Drawn by a <c>ParticleWidget</c> on its object as part of the interface, not by the 3D pass.</summary>
+    public bool OnInterface { get; set; }
+
     /// <summary>Steps with real time, so the effect runs while the game is frozen (time scale 0.000001).</summary>
     public bool UseRealTime { get; set; }
 

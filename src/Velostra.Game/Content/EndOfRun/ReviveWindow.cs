@@ -12,6 +12,7 @@ public static class ReviveWindow
 {
     public static readonly Vector2 Size = new(720f, 480f);
     public const float AutoReviveAfter = 1.2f;
+    public const float DigitSize = 110f;
 
     public static RevivePopup Build(SceneObject root, SceneObject next, SceneObject loading)
     {
@@ -47,7 +48,11 @@ public static class ReviveWindow
             Color = UiKit.Gold,
         });
         popup.waitSprite = spinner;
+        // The sprite keeps the countdown's state; the digit is drawn as text in the game's font.
         popup.timerSprite = Ui.Sprite(dial.Owner, "Digit", "4", new Vector2(84f, 112f), new Vector2(0f, 6f));
+        popup.timerSprite.Color = ColorF.White.WithAlpha(0f);
+        popup.timerText = WindowKit.Value(popup.timerSprite.Owner, "Text", "4", DigitSize, new Vector2(120f, 130f), Vector2.Zero);
+        popup.timerText.EffectDistance = 3f;
         Boosts(w, popup);
     }
 

@@ -197,6 +197,7 @@ public static class GameplayScene
         var obj = new SceneObject("Camera", player) { LocalPosition = CameraStartPos, LocalEulerAngles = CameraStartRot };
         var camera = obj.AddBehaviour(new Camera { FieldOfView = FieldOfView, Far = 1000f });
         obj.AddBehaviour(new CameraFollow { cameraPos = CameraChasePos, cameraRot = CameraChaseRot, cameraSpeed = CameraSpeed });
+        obj.AddBehaviour<CameraClearance>();
         return camera;
     }
 }

@@ -19,6 +19,16 @@ public static class RunHud
     public const float ScoreSize = 46f;
     public const float CoinSize = 30f;
 
+    /// <summary>
+    /// The most the Kyrex flash covers the screen, and its colour: a single soft change of light, far below what
+    /// could trouble a light-sensitive player, where a full white screen was.
+    /// </summary>
+    public const float FlashPeak = 0.28f;
+    public static readonly ColorF FlashColor = ColorF.FromHex("#FFE9B8");
+
+    /// <summary>The burst picture's glow at its brightest: it lingers for seconds over the car, so it stays soft.</summary>
+    public const float BurstPeak = 0.5f;
+
     public sealed record Parts(SceneObject Root, Stats Stats, Kyrex Kyrex);
 
     public static Parts Build()
@@ -26,8 +36,11 @@ public static class RunHud
         var ui = UiSystem.Ensure(GameEngine.Current);
         if (!ui.Atlas.Has("panel")) GameKit.AddTo(ui.Atlas); // the atlas outlives scenes: painted once a session
         var root = UiRoot.Create("HUD").Owner;
-        var flash = FullScreen(root, "Flash", SpriteAtlas.White, ColorF.White.WithAlpha(0f));
-        var burst = Ui.Sprite(root, "Burst", "glow", new Vector2(900f, 900f));
+        // The stretch's flash is a soft warm wash, never a white screen: its layer caps how strong it gets.
+        var flashLayer = Ui.Panel(root, "FlashLayer", FlashPeak);
+        var flash = FullScreen(flashLayer.Owner, "Flash", SpriteAtlas.White, FlashColor.WithAlpha(0f));
+        var burstLayer = Ui.Panel(root, "BurstLayer", BurstPeak);
+        var burst = Ui.Sprite(burstLayer.Owner, "Burst", "glow", new Vector2(900f, 900f));
         burst.Color = ColorF.FromHex("#FFE8A0").WithAlpha(0f);
         var stats = BuildStats(root);
         var kyrex = BuildMeter(root, flash, burst);
@@ -103,9 +116,15 @@ public static class RunHud
         var track = Ui.Sprite(back.Owner, "Track", "bar_track", new Vector2(180f, 26f), new Vector2(40f, 0f));
         var fill = Ui.Sprite(track.Owner, "Fill", "bar_fill", new Vector2(10f, 26f));
         fill.Color = MeterLow;
-        var bar = track.Owner.AddBehaviour(new Slider { Fill = fill, IsEnabled = false, EndPadding = 4f });
+        // The sparkle is the slider's thumb, so it rides the end of the fill.
+        var sparkle = MeterEffects.Sparkle(track.Owner);
+        var bar = track.Owner.AddBehaviour(new Slider { Fill = fill, IsEnabled = false, EndPadding = 4f, Thumb = sparkle.Owner });
         track.Owner.AddBehaviour(new MeterGlow { fill = fill, slider = bar, low = MeterLow, high = MeterHigh });
-        var kyrex = area.AddBehaviour(new Kyrex { bar = bar, flashSprite = flash, explosionSprite = burst });
+        var kyrex = area.AddBehaviour(new Kyrex
+        {
+            bar = bar, flashSprite = flash, explosionSprite = burst, barParticle = sparkle,
+            explosionParticle = MeterEffects.Burst(root), textParticle = MeterEffects.Title(root),
+        });
         var sound = area.AddBehaviour<AudioSource>();
         sound.Clip = SoundLibrary.Clip(SoundKit.Meter);
         return kyrex;
