@@ -9,13 +9,18 @@ namespace Velostra.Desktop.Platform;
 /// </summary>
 public sealed class FallbackTextRenderer : ITextRenderer, IDisposable
 {
-    private readonly Texture2D _white;
+    private readonly Texture2D? _white;
 
     public FallbackTextRenderer(GraphicsDevice device)
     {
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
     }
+
+    private FallbackTextRenderer() { }
+
+    /// <summary>The same metrics without a graphics device, for laying text out where nothing is drawn.</summary>
+    public static FallbackTextRenderer MeasuringOnly() => new();
 
     public Vector2 Measure(string text, float size)
     {
@@ -27,7 +32,7 @@ public sealed class FallbackTextRenderer : ITextRenderer, IDisposable
 
     public void Draw(SpriteBatch sb, string text, Vector2 pos, float size, Color color)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text) || _white == null) return;
         float unit = Unit(size);
         float x = pos.X;
         float y = pos.Y;
@@ -45,7 +50,7 @@ public sealed class FallbackTextRenderer : ITextRenderer, IDisposable
         foreach (var run in runs)
         {
             var at = new Vector2(x + run.X * unit, y + run.Y * unit);
-            sb.Draw(_white, at, null, color, 0f, Vector2.Zero, new Vector2(run.Length * unit, unit), SpriteEffects.None, 0f);
+            sb.Draw(_white!, at, null, color, 0f, Vector2.Zero, new Vector2(run.Length * unit, unit), SpriteEffects.None, 0f);
         }
     }
 
@@ -55,5 +60,5 @@ public sealed class FallbackTextRenderer : ITextRenderer, IDisposable
     /// </summary>
     internal static float Unit(float size) => MathF.Max(1f, MathF.Round(size / 10f));
 
-    public void Dispose() => _white.Dispose();
+    public void Dispose() => _white?.Dispose();
 }

@@ -47,6 +47,28 @@ public sealed class UiTextMeasurer : ITextMeasurer
         _lineHeights.Clear();
     }
 
+    /// <summary>
+    /// Measures with this machine's fonts, found as the window finds them (the regular face by the font locator,
+    /// the bold one by fontconfig), or with the built-in font's metrics when there is no font file. Needs no
+    /// window or graphics device. <paramref name="fonts"/> says which files it uses.
+    /// </summary>
+    public static UiTextMeasurer ForThisMachine(out string fonts)
+    {
+        var found = new FontLocator().Find();
+        ITextRenderer regular = found != null ? new FontStashTextRenderer(found.Data) : FallbackTextRenderer.MeasuringOnly();
+        ITextRenderer? bold = null;
+        string boldPath = "the regular face";
+        foreach (var path in BoldFontCandidates())
+        {
+            if (!File.Exists(path)) continue;
+            bold = new FontStashTextRenderer(File.ReadAllBytes(path));
+            boldPath = path;
+            break;
+        }
+        fonts = found == null ? "the built-in fallback font" : $"{found.Path}, bold {boldPath}";
+        return new UiTextMeasurer(regular, bold);
+    }
+
     /// <summary>Bold font files to try, best first: what fontconfig picks, then the regular face's bold sibling.</summary>
     public static IEnumerable<string> BoldFontCandidates(string? regularPath = null)
     {

@@ -6,7 +6,7 @@ namespace Velostra.Engine.UI;
 public enum Icon
 {
     ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pause, Play, Lock, Star, Check, Cross, Gear, Home, SpeakerOn,
-    SpeakerOff, Plus,
+    SpeakerOff, Plus, MusicNote,
 }
 
 /// <summary>
@@ -64,7 +64,18 @@ public static class Icons
                 p.Line(0.17f, (0.5f, 0.18f), (0.5f, 0.82f));
                 p.Line(0.17f, (0.18f, 0.5f), (0.82f, 0.5f));
                 break;
+            case Icon.MusicNote: MusicNote(p); break;
         }
+    }
+
+    /// <summary>Two beamed eighth notes.</summary>
+    private static void MusicNote(IconPen p)
+    {
+        p.Circle(0.29f, 0.74f, 0.13f);
+        p.Circle(0.71f, 0.65f, 0.13f);
+        p.Line(0.08f, (0.39f, 0.74f), (0.39f, 0.24f));
+        p.Line(0.08f, (0.81f, 0.65f), (0.81f, 0.15f));
+        p.Polygon(0.01f, (0.35f, 0.2f), (0.85f, 0.11f), (0.85f, 0.27f), (0.35f, 0.36f));
     }
 
     private static void Arrow(IconPen p, float degrees)

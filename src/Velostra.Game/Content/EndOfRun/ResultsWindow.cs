@@ -49,7 +49,7 @@ public static class ResultsWindow
         WindowKit.CaptionText(rank, "TID_RANK", new Vector2(-60f, 40f), 120f);
         var badge = Ui.Sprite(rank, "Badge", "round_orange", new Vector2(70f, 70f), new Vector2(-60f, -8f));
         menu.rankLabel = WindowKit.Value(badge.Owner, "Rank", "1", 32f, new Vector2(60f, 44f), new Vector2(0f, 4f));
-        WindowKit.CaptionText(rank, "TID_RANK_REWARD", new Vector2(60f, 40f), 130f);
+        WindowKit.CaptionText(rank, "TID_RANK_REWARD", new Vector2(55f, 40f), 150f);
         menu.rewardLabel = WindowKit.CoinAmount(rank, "Reward", new Vector2(30f, -8f), 24f);
     }
 

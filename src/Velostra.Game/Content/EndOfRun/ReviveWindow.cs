@@ -13,6 +13,9 @@ public static class ReviveWindow
     public static readonly Vector2 Size = new(720f, 480f);
     public const float AutoReviveAfter = 1.2f;
     public const float DigitSize = 110f;
+    public static readonly Vector2 ReviveButtonSize = new(280f, 84f);
+    public static readonly Vector2 PriceSize = new(76f, 44f);
+    public const float PriceX = 92f;
 
     public static RevivePopup Build(SceneObject root, SceneObject next, SceneObject loading)
     {
@@ -87,11 +90,15 @@ public static class ReviveWindow
     private static void Buttons(SceneObject w, RevivePopup popup)
     {
         float y = -Size.Y * 0.5f + 62f;
-        var revive = WindowKit.TextButton(w, "ReviveButton", "green", "TID_REVIVE", new Vector2(280f, 84f),
+        var revive = WindowKit.TextButton(w, "ReviveButton", "green", "TID_REVIVE", ReviveButtonSize,
             new Vector2(150f, y), popup.Revive);
+        // The word keeps to the room left of the price badge, shrinking for long translations.
         var label = revive.Owner.FindChild("Label")!;
-        label.LocalPosition = new Vector3(-24f, 2f, 0f);
-        var price = Ui.Sprite(revive.Owner, "Price", "pill", new Vector2(76f, 44f), new Vector2(92f, 4f));
+        float left = -ReviveButtonSize.X * 0.5f + 14f, right = PriceX - PriceSize.X * 0.5f - 6f;
+        label.LocalPosition = new Vector3((left + right) * 0.5f, 2f, 0f);
+        var text = label.GetBehaviour<Label>()!;
+        text.Size = new Vector2(right - left, text.Size.Y);
+        var price = Ui.Sprite(revive.Owner, "Price", "pill", PriceSize, new Vector2(PriceX, 4f));
         price.Color = new ColorF(0.05f, 0.1f, 0.05f, 0.45f);
         popup.costText = WindowKit.Value(price.Owner, "Cost", "1", 28f, new Vector2(60f, 38f), Vector2.Zero);
         revive.Owner.AddBehaviour(new AutoPress { delay = AutoReviveAfter });

@@ -33,7 +33,6 @@ public static class ShowcaseSet
         Car("player", new SN.Vector3(0, 0, 4), new ColorF(0.85f, 0.1f, 0.12f), 0f);
         Car("traffic", new SN.Vector3(4, 0, 26), new ColorF(0.95f, 0.75f, 0.1f), 0f);
         Car("oncoming", new SN.Vector3(-4, 0, 55), new ColorF(0.15f, 0.35f, 0.85f), 180f);
-        HandednessMarkers();
         Gantry();
         Effects();
         Skids();
@@ -143,15 +142,6 @@ public static class ShowcaseSet
         details.Box(new SN.Vector3(0.62f, 0.72f, -2.27f), new SN.Vector3(0.45f, 0.12f, 0.06f), new ColorF(0.9f, 0.05f, 0.05f));
         details.Box(new SN.Vector3(0, 0.25f, 0), new SN.Vector3(1.7f, 0.12f, 4.1f), new ColorF(0.1f, 0.1f, 0.11f));
         Place("details", details.Build("details", flatShaded: true), new Material("details") { Specular = 0.2f }, SN.Vector3.Zero, parent: root);
-    }
-
-    private static void HandednessMarkers()
-    {
-        var unlitRed = new Material("marker") { Emissive = new ColorF(0.15f, 0f, 0f) };
-        var cube = new MeshBuilder().Box(SN.Vector3.Zero, new SN.Vector3(1.2f, 1.2f, 1.2f), new ColorF(0.9f, 0.15f, 0.15f)).Build("cube");
-        Place("plusX", cube, unlitRed, new SN.Vector3(5.6f, 0.6f, 14f), 30f);
-        var bcube = new MeshBuilder().Box(SN.Vector3.Zero, new SN.Vector3(1.2f, 1.2f, 1.2f), new ColorF(0.2f, 0.35f, 0.95f)).Build("bcube");
-        Place("minusX", bcube, new Material("b"), new SN.Vector3(-5.8f, 0.6f, 20f), 30f);
     }
 
     private static void Gantry()

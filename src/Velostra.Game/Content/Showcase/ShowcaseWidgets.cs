@@ -114,7 +114,7 @@ public static class ShowcaseWidgets
         mark.Color = UiKit.Green;
         box.Owner.AddBehaviour(new Checkbox { CheckMark = mark.Owner, Value = true });
 
-        Ui.Sprite(w, "MusicIcon", UiKit.IconName(Icon.Star), new Vector2(38f, 38f), new Vector2(-318f, 105f)).Color = UiKit.Gold;
+        Ui.Sprite(w, "MusicIcon", UiKit.IconName(Icon.MusicNote), new Vector2(38f, 38f), new Vector2(-318f, 105f)).Color = UiKit.Gold;
         RowLabel(w, "Music", new Vector2(-215f, 105f));
         var track = Ui.Sprite(w, "MusicSlider", "bar_track", new Vector2(190f, 30f), new Vector2(-125f, 105f));
         track.Pivot = new Vector2(0.5f, 0.5f);
@@ -135,10 +135,11 @@ public static class ShowcaseWidgets
         var gauge = Ui.Object(w, "Fuel", new Vector2(-170f, -60f)).AddBehaviour(new FilledSprite { SpriteName = "gauge", Size = new Vector2(200f, 28f), FillAmount = 0.6f });
         _ = gauge;
 
-        var tip = Ui.Label(w, "Tip", "Tip: tap the left or right half of the screen to change lanes. Near misses fill the boost meter faster, and coins in a row pay double!",
-            21f, new Vector2(320f, 56f), new Vector2(-180f, -140f));
+        var tip = Ui.Label(w, "Tip", "Tip: tap the left or right half of the screen to change lanes; near misses fill the boost meter.",
+            21f, new Vector2(330f, 56f), new Vector2(-175f, -140f));
         tip.Style = Velostra.Engine.UI.FontStyle.Regular;
-        tip.Overflow = TextOverflow.Ellipsis;
+        tip.Wrap = true;
+        tip.Overflow = TextOverflow.Shrink;
         tip.Alignment = HorizontalAlign.Left;
         tip.Color = ColorF.FromHex("#CFE0FF");
     }
