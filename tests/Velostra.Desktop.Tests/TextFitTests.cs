@@ -134,7 +134,24 @@ public class TextFitTests
             return $"{label.LineCount} lines, {label.TextSize.Y:F0} high in {label.Height:F0}";
         if (label.DrawnFontSize < label.FontSize * SmallestShare)
             return $"shrunk to {label.DrawnFontSize:F1} from {label.FontSize:F0}";
+        if (SplitsAWord(label)) return $"a word broken over {label.LineCount} lines";
         return CoveredBy(label);
+    }
+
+    /// <summary>Whether a line ends inside a word of the text, rather than at a space or a line break.</summary>
+    private static bool SplitsAWord(Label label)
+    {
+        string text = label.Text;
+        int at = 0;
+        for (int i = 0; i < label.LineCount - 1; i++)
+        {
+            string line = label.GetLine(i);
+            at = text.IndexOf(line, at, StringComparison.Ordinal);
+            if (at < 0) return false;
+            at += line.Length;
+            if (at < text.Length && text[at] != ' ' && text[at] != '\n') return true;
+        }
+        return false;
     }
 
     /// <summary>A picture drawn over the text: a later sibling of the label whose rectangle the text's own reaches.</summary>
