@@ -135,6 +135,7 @@ public class TextFitTests
         if (label.DrawnFontSize < label.FontSize * SmallestShare)
             return $"shrunk to {label.DrawnFontSize:F1} from {label.FontSize:F0}";
         if (SplitsAWord(label)) return $"a word broken over {label.LineCount} lines";
+        if (label.LineCount > 1 && label.Owner.Parent?.GetBehaviour<Button>() != null) return $"{label.LineCount} lines on a button";
         return CoveredBy(label);
     }
 

@@ -48,6 +48,8 @@ public static class Ui
             label.Effect = TextEffect.Outline;
             label.EffectColor = UiKit.Outline;
             label.Overflow = TextOverflow.Shrink;
+            // A button says one thing on one line: long words shrink it rather than wrap it.
+            label.Wrap = false;
         }
         return bg.Owner.AddBehaviour(new Button());
     }
