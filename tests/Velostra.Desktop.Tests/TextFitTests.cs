@@ -7,7 +7,7 @@ using Velostra.Engine.UI;
 using Velostra.Game.Career.Missions;
 using Velostra.Game.Content;
 using Velostra.Game.Menus;
-using Velostra.Game.RunEnd;
+using Velostra.Game.EndOfRun;
 using Xunit.Abstractions;
 
 namespace Velostra.Desktop.Tests;
@@ -21,7 +21,7 @@ public class TextFitTests
     /// <summary>A label may shrink its text this far and still be read comfortably.</summary>
     public const float SmallestShare = 0.7f;
 
-    private static readonly string[] Scenes = { "2", "Menu" };
+    private static readonly string[] GameScenes = { Velostra.Game.Run.Scenes.Gameplay, Velostra.Game.Run.Scenes.Menu };
     private static readonly string[] LanguageNames = { "English", "German", "French", "Italian", "Spanish", "Portuguese" };
 
     private readonly ITestOutputHelper _output;
@@ -35,7 +35,7 @@ public class TextFitTests
         _output.WriteLine("Measured with " + fonts);
         var failures = new List<string>();
         var placed = new HashSet<string>();
-        foreach (string scene in Scenes)
+        foreach (string scene in GameScenes)
         {
             var engine = Build(scene, measurer);
             var labels = TextLabels(engine);
@@ -52,7 +52,7 @@ public class TextFitTests
             }
         }
         // The showcase is not translated: its labels must hold the texts they were built with.
-        var showcase = Build("Showcase", measurer);
+        var showcase = Build(Velostra.Game.Run.Scenes.Showcase, measurer);
         foreach (var label in AllLabels(showcase))
         {
             string? why = Overflow(label);

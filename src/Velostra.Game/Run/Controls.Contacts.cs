@@ -33,7 +33,7 @@ public sealed partial class Controls
         if (Stats.IsPlayerDead || !PickUps.ShieldActive) return;
         var other = contact.Other;
         var body = other.AttachedBody;
-        if (body == null || body.IsKinematic || !other.Owner.CompareTag("Car")) return;
+        if (body == null || body.IsKinematic || !other.Owner.CompareTag(Tags.Car)) return;
         body.Owner.Position += new Vector3(0f, RammedCarRise * Time.DeltaTime, 0f);
     }
 

@@ -1,7 +1,8 @@
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
-using Velostra.Game.RunEnd;
+using Velostra.Game.EndOfRun;
+using Velostra.Game.Run;
 
 namespace Velostra.Game.Tutorial;
 
@@ -45,6 +46,6 @@ public sealed class LessonCrashNote : Behaviour
         Owner.SetActive(false);
         LoadingPanel?.SetActive(true);
         TimeScale.Set(1f);
-        GameEngine.Current.Scenes.Load(RevivePopup.GameScene);
+        GameEngine.Current.Scenes.Load(Scenes.Gameplay);
     }
 }

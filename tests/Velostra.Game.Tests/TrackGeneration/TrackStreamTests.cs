@@ -222,7 +222,7 @@ public class TrackStreamTests : GameTestBase
         var segment = builder.road[1];
         var expected = new SceneObject("expected") { Position = segment.end!.Position, Rotation = segment.end.Rotation };
         expected.Translate(new Vector3(2f, 0f, 0f));
-        Movement.Advance(expected, segment.Pivot, -back);
+        RoadCurve.Advance(expected, segment.Pivot, -back);
         Assert.True(Vector3.Distance(expected.Position, player.Position) < 0.05f, $"{player.Position} vs {expected.Position}");
         Assert.Same(segment.Pivot, movement.point);
         Engine.Frame(1f / 60f);

@@ -158,7 +158,7 @@ public class TrafficCarTests : TrafficTestBase
         Steps(1);
         _rig.Shield(shield, super);
         // Only the car's trigger volume reaches the truck, not its bodywork: the nudge alone moves it.
-        float gap = ((BoxCollider)bot.carTrigger!).Size.X * 0.5f + 0.85f;
+        float gap = ((Velostra.Engine.Physics.BoxCollider)bot.carTrigger!).Size.X * 0.5f + 0.85f;
         SideSwipe(x, oncoming ? -gap : gap);
         Seconds(0.12f);
         var body = bot.Body!;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
-using Velostra.Game.Content.RunEnd;
+using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Tutorial;
 
 namespace Velostra.Game.Content.Tutorial;
