@@ -31,7 +31,7 @@ public sealed class CameraClearance : Behaviour
         var player = PlayerInit.instance?.Owner;
         if (player == null) return;
         Vector3 eye = Owner.Position, aim = Vector3.Transform(CarAim, player.WorldMatrix);
-        FindInTheWay(eye, aim, player);
+        FindInTheWay(eye, aim);
         Fade(Time.UnscaledDeltaTime);
     }
 
@@ -41,7 +41,7 @@ public sealed class CameraClearance : Behaviour
         _faded.Clear();
     }
 
-    private void FindInTheWay(Vector3 eye, Vector3 aim, SceneObject player)
+    private void FindInTheWay(Vector3 eye, Vector3 aim)
     {
         _inTheWay.Clear();
         foreach (var r in GameEngine.Current.Rendering.Renderers)
@@ -50,7 +50,7 @@ public sealed class CameraClearance : Behaviour
             r.GetWorldBounds(out var center, out float radius);
             if (radius > LargestVehicle || DistanceToSegment(center, eye, aim) > radius + Margin) continue;
             var vehicle = r.Owner.GetBehaviourInParent<BotCar>()?.Owner;
-            if (vehicle == null || _inTheWay.Contains(vehicle) || r.Owner.IsDescendantOf(player)) continue;
+            if (vehicle == null || _inTheWay.Contains(vehicle)) continue;
             if (Crosses(r, eye, aim)) _inTheWay.Add(vehicle);
         }
     }
