@@ -135,7 +135,9 @@ public class TextFitTests
         if (label.DrawnFontSize < label.FontSize * SmallestShare)
             return $"shrunk to {label.DrawnFontSize:F1} from {label.FontSize:F0}";
         if (SplitsAWord(label)) return $"a word broken over {label.LineCount} lines";
-        if (label.LineCount > 1 && label.Owner.Parent?.GetBehaviour<Button>() != null) return $"{label.LineCount} lines on a button";
+        // A button's own caption says one thing on one line; a page that is pressed to turn it may hold a paragraph.
+        if (label.LineCount > 1 && label.Owner.Name == "Label" && label.Owner.Parent?.GetBehaviour<Button>() != null)
+            return $"{label.LineCount} lines on a button";
         return CoveredBy(label);
     }
 
@@ -155,6 +157,9 @@ public class TextFitTests
         return false;
     }
 
+    // The keyboard focus frame and a blinking highlight ring a control on purpose; they are not pictures on its text.
+    private static readonly HashSet<string> DrawnOverOnPurpose = ["FocusFrame", "Highlight"];
+
     /// <summary>A picture drawn over the text: a later sibling of the label whose rectangle the text's own reaches.</summary>
     private static string? CoveredBy(Label label)
     {
@@ -165,7 +170,8 @@ public class TextFitTests
         foreach (var sibling in parent.Children)
         {
             if (sibling == label.Owner) { after = true; continue; }
-            if (!after || !sibling.ActiveSelf || sibling.GetBehaviour<Sprite>() is not { } sprite || sprite.Color.A < 0.3f) continue;
+            if (!after || !sibling.ActiveSelf || DrawnOverOnPurpose.Contains(sibling.Name)) continue;
+            if (sibling.GetBehaviour<Sprite>() is not { } sprite || sprite.Color.A < 0.3f) continue;
             var rect = sprite.LocalRect;
             var at = sibling.LocalPosition;
             float left = at.X + rect.X, right = left + rect.Width, bottom = at.Y + rect.Y, top = bottom + rect.Height;

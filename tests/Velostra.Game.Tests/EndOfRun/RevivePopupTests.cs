@@ -1,5 +1,6 @@
 using Velostra.Engine.Core;
 using Velostra.Game.EndOfRun;
+using Velostra.Game.Menus;
 using Velostra.Game.Run;
 using Velostra.Game.Tests.Traffic;
 using Velostra.Game.TrackGeneration;
@@ -128,8 +129,8 @@ public class RevivePopupTests : RunEndFixture
             Assert.False(Shown(Offer));
             Assert.True(note.ActiveSelf);
             var texts = note.GetComponentsOf<Engine.UI.Label>().Select(l => l.Text).ToList();
-            Assert.Contains(Menus.LanguagePack.GetTranslatedString("TID_LESSON_CRASH"), texts);
-            Assert.Contains(Menus.LanguagePack.GetTranslatedString("TID_LESSON_STEER"), texts);
+            Assert.Contains(LanguagePack.GetTranslatedString("TID_LESSON_CRASH"), texts);
+            Assert.Contains(LanguagePack.GetTranslatedString("TID_LESSON_STEER"), texts);
             RealSeconds(2f);
             Assert.True(note.ActiveSelf, "the card stays up to be read, the game frozen");
             Assert.Equal(scene, Engine.Scenes.Active.Name);
