@@ -78,8 +78,10 @@ public sealed class WebRequest : Velostra.Engine.Core.IAwaitable
         {
             result = WebResult.Failed(0, $"request failed: {e.Message}");
         }
-        if (Publish(result) && result.Error != null)
+        // The line is written before the request shows as done, so whoever polls it finds the reason already logged.
+        if (result.Error != null && Volatile.Read(ref _result) == null)
             Log.Info($"Web request {Url} failed: {result.Error}");
+        Publish(result);
     }
 
     private static async Task<WebResult> FetchAsync(HttpClient http, Uri uri, long maxBytes, CancellationToken cancel)
