@@ -5,4 +5,7 @@ public static class GameOptions
 {
     /// <summary>A driver presses the steering buttons by itself (headless runs, demos).</summary>
     public static bool Autopilot { get; set; }
+
+    /// <summary>The player's data directory (saved data, the catalogue's cached files).</summary>
+    public static string DataDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "velostra");
 }

@@ -41,6 +41,7 @@ public sealed class GameSession : IDisposable
             host = new HostServices { Input = new ScriptedInput(host.Input, options.Script), Screen = host.Screen, Platform = host.Platform, Audio = host.Audio };
         MakerServer.Address = options.Server;
         NewsFeed.Reset();
+        GameOptions.DataDirectory = data.DataDirectory;
         var engine = new GameEngine(host);
         GameRandom.Shared.Reseed(options.Seed);
         GameOptions.Autopilot = options.Autopilot;

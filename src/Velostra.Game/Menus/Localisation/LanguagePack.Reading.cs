@@ -31,6 +31,28 @@ public static partial class LanguagePack
         }
     }
 
+    /// <summary>True when <paramref name="bytes"/> hold a whole pack; nothing is stored (a download is checked before it is kept).</summary>
+    public static bool IsWellFormed(byte[] bytes)
+    {
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+            var ids = ReadIds(reader);
+            int languageCount = ReadCount(reader, 8L + 4L * ids.Count, "language count");
+            for (int l = 0; l < languageCount; l++)
+            {
+                Skip(reader, 2L * ReadCount(reader, 2, "language name length"));
+                for (int i = 0; i < ids.Count; i++) DeSerializeString2(reader);
+                SkipBlobs(reader);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     private static List<string> ReadIds(BinaryReader reader)
     {
         int idCount = ReadCount(reader, 12, "id count");
