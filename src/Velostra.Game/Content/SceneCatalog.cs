@@ -21,6 +21,7 @@ public static class SceneCatalog
         engine.Scenes.Register(Scenes.Menu, Menu.MenuScene.Build);
         engine.Scenes.Register(Scenes.Demo, Demo.DemoScene.Build);
         engine.Scenes.Register(Scenes.Showcase, Showcase.ShowcaseScene.Build);
+        engine.Scenes.Register(Scenes.Catalogue, MoreGames.CatalogueScene.Build);
         engine.Quitting += RunEnd.PayInOnQuit;
         Sounds.UiSounds.Install();
     }

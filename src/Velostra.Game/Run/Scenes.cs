@@ -23,4 +23,7 @@ public static class Scenes
 
     /// <summary>Spinning and falling objects: the engine without the game.</summary>
     public const string Demo = "Demo";
+
+    /// <summary>The catalogue window of the maker's other games, open over the menu's picture.</summary>
+    public const string Catalogue = "Catalogue";
 }
