@@ -136,7 +136,12 @@ public sealed class Tolvi_MoreGames : Behaviour
     /// <summary>One download attempt; a read while one runs, or after a success, only loads the images.</summary>
     public IEnumerator CheckQuandelServer()
     {
-        if (!inProcess && !didDataDownloaded)
+        if (!inProcess && !didDataDownloaded && QuandelAdress.Length == 0)
+        {
+            // Offline (no server set): no request is made; the cached catalogue stays as it is.
+            OnReadComplete?.Invoke(false);
+        }
+        else if (!inProcess && !didDataDownloaded)
         {
             inProcess = true;
             webManager = GetBehaviour<Tolvi_WebManager>() ?? Owner.AddBehaviour(new Tolvi_WebManager());

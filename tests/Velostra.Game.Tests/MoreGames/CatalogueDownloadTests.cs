@@ -61,12 +61,11 @@ public sealed class CatalogueDownloadTests : CatalogueFixture
 
         Restart(address);
         OpenWindow();
-        RunUntil(() => Built, what: "the window from the cache");
+        RunUntil(() => Built && Logged.Contains("Can not connect to " + address), what: "the window from the cache");
         Assert.Equal(SampleNames, Entries().Select(e => NameOf(e)));
         Assert.All(Entries(), e => Assert.NotNull(e.gameImg!.Texture));
         Assert.Equal(3, Parts.Carousel.headers.Count(h => h != null));
         Assert.Equal("Arcade", TextOf(Entries()[0].texts!, 1));
-        Assert.True(Logged.Contains("Can not connect to " + address));
         Assert.Contains("Orbit Miners", Store.GetString("MG_MoreGamesNames"));
     }
 

@@ -64,18 +64,19 @@ public sealed class CatalogueWindowTests : CatalogueFixture
     }
 
     [Fact]
-    public void Without_a_server_the_loader_turns_to_disconnected_after_ten_seconds_and_keeps_asking()
+    public void Offline_the_loader_turns_to_disconnected_after_ten_seconds_asks_no_one_and_keeps_trying()
     {
         Tolvi_MoreGames.QuandelAdress = "";
         OpenWindow();
         var offline = Parts.Loader.FindChild("Disconnected")!;
-        int asked = Logged.Lines.Count(l => l.StartsWith("Can not connect to"));
+        var loader = Parts.Loader.GetBehaviour<Tolvi_Loader>()!;
         Frames(99, 0.1f);
         Assert.False(offline.ActiveInHierarchy);
         Frames(2, 0.1f);
         Assert.True(offline.ActiveInHierarchy);
         Assert.True(LoaderShown);
-        Assert.True(Logged.Lines.Count(l => l.StartsWith("Can not connect to")) >= asked + 4, "reads every 2 s");
+        Assert.True(loader.IsScheduled(nameof(Tolvi_Loader.DownloadAndAnim)), "reads every 2 s");
+        Assert.DoesNotContain(Logged.Lines, l => l.StartsWith("WWW Error") || l.StartsWith("Web request"));
 
         // Closing and opening again starts the ten seconds afresh.
         Parts.Behaviour.Close();

@@ -24,6 +24,7 @@ public static class MoreGamesWindow
     public static readonly Vector2 ListSize = new(520f, 520f);
     public static readonly Vector2 ListAt = new(300f, -20f);
     public const float EntryWidth = 520f;
+    public static readonly Vector2 CoverSize = FrameSize - new Vector2(12f, 70f);
     public const float SlotGap = 20f;
     public const int Slots = 3;
 
@@ -43,11 +44,12 @@ public static class MoreGamesWindow
         Title(window.Owner);
         var carousel = Carousel(window.Owner, out var dots);
         var list = List(window.Owner);
-        BackButton(window.Owner, behaviour);
         var builder = window.Owner.AddBehaviour(new Tolvi_CreateGames { carousel = carousel, hoverArea = dots, list = list });
         var manager = Manager(list.Content!, carousel);
         builder.MoreGamesManager = manager;
         var loader = Loader(window.Owner, manager);
+        // Over the loading panel, so the way back is always there.
+        BackButton(window.Owner, behaviour);
         return new Parts(manager, window.Owner, behaviour, loader, carousel, list, builder);
     }
 
@@ -159,7 +161,7 @@ public static class MoreGamesWindow
     private static SceneObject Loader(SceneObject window, Tolvi_MoreGames manager)
     {
         var panel = Ui.Panel(window, "Loader");
-        var cover = Ui.Sprite(panel.Owner, "Cover", "panel", FrameSize - new Vector2(40f, 110f), new Vector2(0f, -30f));
+        var cover = Ui.Sprite(panel.Owner, "Cover", "panel", CoverSize, new Vector2(0f, -20f));
         cover.RaycastTarget = true;
         var track = Ui.Sprite(panel.Owner, "Track", "ring", new Vector2(130f, 130f), new Vector2(0f, 40f));
         track.Color = ColorF.White.WithAlpha(0.15f);
@@ -180,7 +182,7 @@ public static class MoreGamesWindow
     private static SceneObject Disconnected(SceneObject loader)
     {
         var box = Ui.Panel(loader, "Disconnected");
-        var cover = Ui.Sprite(box.Owner, "Cover", "panel", FrameSize - new Vector2(40f, 110f), new Vector2(0f, -30f));
+        var cover = Ui.Sprite(box.Owner, "Cover", "panel", CoverSize, new Vector2(0f, -20f));
         cover.RaycastTarget = true;
         var mark = Ui.Sprite(box.Owner, "Mark", MoreGamesSprites.Offline, new Vector2(120f, 120f), new Vector2(0f, 90f));
         mark.Color = Caption;
