@@ -140,3 +140,44 @@ public sealed class CatalogueDataTests : GameTestBase
         Tolvi_Events.Reset();
     }
 }
+
+/// <summary>The window's built-in dictionary, against the sheet it is compiled from.</summary>
+public sealed class CatalogueTextsTests : Localisation.LocalisationTest
+{
+    [Fact]
+    public void The_built_in_dictionary_holds_the_sheet_in_six_languages()
+    {
+        using var engine = new EngineScope();
+        var manager = new Engine.Core.SceneObject("M").AddBehaviour(new Tolvi_MoreGames { ReadOnStart = false });
+        manager.LoadStartLang();
+        var sheet = TextPack.TextSheet.Parse(File.ReadAllText(SheetPath()));
+        Assert.Empty(sheet.Errors);
+        var languages = Menus.LanguagePack.StringTranslations["moreGamesOffineLangs"];
+        Assert.Equal(6, languages.Count);
+        for (int l = 0; l < 6; l++)
+            foreach (var row in sheet.Rows) Assert.Equal(row.Texts[l], languages[l][row.Id]);
+        foreach (string id in new[] { "TID_MOREGAMES_DOWNLOAD", "TID_MOREGAMES_AD_FORFREEMONEY", "TID_MOREGAMES_AD_GETMONEYNOAD" })
+            Assert.All(languages, texts => Assert.False(string.IsNullOrWhiteSpace(texts[id])));
+    }
+
+    private sealed class EngineScope : IDisposable
+    {
+        public EngineScope()
+        {
+            Engine.Core.GameEngine.CurrentOrNull?.Shutdown();
+            _ = new Engine.Core.GameEngine { RethrowExceptions = true };
+        }
+
+        public void Dispose() => Engine.Core.GameEngine.Current.Shutdown();
+    }
+
+    private static string SheetPath()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "src", "Velostra.Game", "Content", "MoreGames", "moreGamesTexts.tsv");
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("moreGamesTexts.tsv");
+    }
+}
