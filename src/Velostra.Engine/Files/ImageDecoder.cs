@@ -10,10 +10,13 @@ public static class ImageDecoder
     public const int MaxDimension = 16384;
 
     /// <summary>False, with a log line and <see cref="ImageData.Empty"/>, when the bytes are not a usable image.</summary>
-    public static bool TryDecode(byte[] bytes, out ImageData image)
+    public static bool TryDecode(byte[] bytes, out ImageData image) => TryDecode(bytes, MaxDimension, out image);
+
+    /// <summary>The same with a smaller limit on either side, for pictures that come from outside.</summary>
+    public static bool TryDecode(byte[] bytes, int maxDimension, out ImageData image)
     {
         image = ImageData.Empty;
-        string? problem = FindProblem(bytes);
+        string? problem = FindProblem(bytes, Math.Min(maxDimension, MaxDimension));
         if (problem == null)
         {
             try
@@ -31,7 +34,7 @@ public static class ImageDecoder
         return false;
     }
 
-    private static string? FindProblem(byte[]? bytes)
+    private static string? FindProblem(byte[]? bytes, int maxDimension)
     {
         if (bytes == null || bytes.Length == 0)
             return "no data";
@@ -48,8 +51,8 @@ public static class ImageDecoder
         if (info == null)
             return "unknown image format";
         var size = info.Value;
-        if (size.Width <= 0 || size.Height <= 0 || size.Width > MaxDimension || size.Height > MaxDimension)
-            return $"size {size.Width}x{size.Height} is outside 1..{MaxDimension}";
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > maxDimension || size.Height > maxDimension)
+            return $"size {size.Width}x{size.Height} is outside 1..{maxDimension}";
         return null;
     }
 }

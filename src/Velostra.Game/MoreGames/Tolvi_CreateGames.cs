@@ -31,7 +31,7 @@ public sealed class Tolvi_CreateGames : Behaviour
     {
         if (MoreGamesManager == null) return;
         Clear();
-        MoreGamesManager.InitGames(carousel);
+        MoreGamesManager.InitGames();
         carousel?.CheckIfCarouselShouldBeActive();
         hoverArea?.Create();
         if (carousel is { IsShown: true, headers.Count: > 1 }) carousel.InvokeAutoScroll();

@@ -17,6 +17,9 @@ public sealed partial class Tolvi_LocalCache
     public const string Folder = "MoreGames/";
     public const string LangFile = Folder + "moreGamesLang.txt";
 
+    /// <summary>A picture from the server may be no larger on either side: a small file can claim a huge picture.</summary>
+    public const int MaxPictureSide = 2048;
+
     /// <summary>One table as stored: {"games":[{"key":…,"value":…},…]}.</summary>
     public sealed class Games
     {
@@ -110,7 +113,7 @@ public sealed partial class Tolvi_LocalCache
     /// <summary>A picture from bytes: the whole decoded texture, no mipmaps; null when the bytes are no picture.</summary>
     public static Tolvi_Image? Decode(string name, byte[] bytes, float pixelsPerUnit)
     {
-        if (!ImageDecoder.TryDecode(bytes, out var image)) return null;
+        if (!ImageDecoder.TryDecode(bytes, MaxPictureSide, out var image)) return null;
         var texture = new TextureData("catalogue " + name, image.Width, image.Height, image.Rgba)
         {
             Mipmaps = false,

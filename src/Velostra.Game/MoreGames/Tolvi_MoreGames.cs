@@ -196,15 +196,15 @@ public sealed class Tolvi_MoreGames : Behaviour
 
     public static string FolderForWidth(int width) => width < 480 ? "low/" : width < 720 ? "mid/" : "high/";
 
-    // Builds the window's list and carousel from the catalogue (the builder calls it once the icons are in).
-    public void InitGames(Tolvi_Carousel? target)
+    // Makes the window's list entries and carousel headers from the catalogue, once the icons are in.
+    public void InitGames()
     {
         for (int i = 0; i < gamesData.GameIconsSprites.Count && i < gamesData.GameNames.Count; i++)
         {
             string name = gamesData.GameNames[i];
             string link = gamesData.GameStoreLink.GetValueOrDefault(name) ?? "";
             if (gamesData.IsIcon(name)) CreateGame(name, gamesData.GetIconSprite(name), link);
-            if (gamesData.IsHeader(name)) CreatePromoGame(target, gamesData.GetHeaderSprite(name), link);
+            if (gamesData.IsHeader(name)) CreatePromoGame(gamesData.GetHeaderSprite(name), link);
         }
     }
 
@@ -218,8 +218,7 @@ public sealed class Tolvi_MoreGames : Behaviour
             gamesData.Size.GetValueOrDefault(name) ?? "", gamesData.Description.GetValueOrDefault(name) ?? "", image, link);
     }
 
-    public static void CreatePromoGame(Tolvi_Carousel? target, Tolvi_Image? image, string link) =>
-        target?.AddHeaderItem(image, link);
+    public void CreatePromoGame(Tolvi_Image? image, string link) => carousel?.AddHeaderItem(image, link);
 
     private bool TakeDownload(WebRequest data, WebRequest lang)
     {

@@ -126,6 +126,19 @@ public sealed class CatalogueDataTests : GameTestBase
     }
 
     [Fact]
+    public void A_picture_that_claims_to_be_huge_is_refused_before_it_is_decoded()
+    {
+        byte[] small = CatalogueServer.PngWriter.Encode(2, 2, new byte[16]);
+        Assert.NotNull(Tolvi_LocalCache.Decode("small", small, 1f));
+        byte[] claim = (byte[])small.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(claim.AsSpan(16), 12000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(claim.AsSpan(20), 12000);
+        using var log = Log.Capture();
+        Assert.Null(Tolvi_LocalCache.Decode("claim", claim, 1f));
+        Assert.True(log.Contains("size 12000x12000 is outside 1..2048"));
+    }
+
+    [Fact]
     public void Handlers_added_from_many_threads_are_all_kept()
     {
         Tolvi_Events.Reset();
