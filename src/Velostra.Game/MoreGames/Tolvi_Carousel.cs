@@ -61,6 +61,7 @@ public sealed class Tolvi_Carousel : Behaviour
     public void CheckIfCarouselShouldBeActive()
     {
         lastPos = items.Count - 1;
+        OnlyCentreTakesPresses();
         items[0].SetActive(false);
         items[lastPos].SetActive(false);
         if (headers.Count > 1)
@@ -156,8 +157,16 @@ public sealed class Tolvi_Carousel : Behaviour
             {
                 SetButtons(true);
                 items.Sort(Tolvi_RectTransformComparer.Instance);
+                OnlyCentreTakesPresses();
                 OnItemChanged?.Invoke();
             });
+    }
+
+    // A slot out of view (outside the clip) neither takes a press nor the keyboard's focus.
+    private void OnlyCentreTakesPresses()
+    {
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].GetBehaviour<Button>() is { } press) press.IsEnabled = i == 1;
     }
 
     private void SetButtons(bool react)

@@ -144,7 +144,8 @@ public static class MoreGamesWindow
         float x = HeaderSize.X * 0.5f + (index - 1) * (HeaderSize.X + SlotGap);
         var slot = Ui.Object(content, "Slot" + index, new Vector2(x, -HeaderSize.Y * 0.5f));
         var picture = slot.AddBehaviour(new TextureWidget { Size = HeaderSize, RaycastTarget = true });
-        slot.AddBehaviour(new Button());
+        // Slots out of view are switched off; they keep their look as they slide in.
+        slot.AddBehaviour(new Button { DisabledTint = ColorF.White });
         slot.AddBehaviour(new Tolvi_ItemCtrl { picture = picture });
         return slot;
     }
