@@ -155,7 +155,7 @@ public sealed class CatalogueDataTests : GameTestBase
 }
 
 /// <summary>The window's built-in dictionary, against the sheet it is compiled from.</summary>
-public sealed class CatalogueTextsTests : Localisation.LocalisationTest
+public sealed class CatalogueTextsTests : Velostra.Game.Tests.Menus.Localisation.LocalisationTest
 {
     [Fact]
     public void The_built_in_dictionary_holds_the_sheet_in_six_languages()
@@ -165,7 +165,7 @@ public sealed class CatalogueTextsTests : Localisation.LocalisationTest
         manager.LoadStartLang();
         var sheet = TextPack.TextSheet.Parse(File.ReadAllText(SheetPath()));
         Assert.Empty(sheet.Errors);
-        var languages = Menus.LanguagePack.StringTranslations["moreGamesOffineLangs"];
+        var languages = Velostra.Game.Menus.LanguagePack.StringTranslations["moreGamesOffineLangs"];
         Assert.Equal(6, languages.Count);
         for (int l = 0; l < 6; l++)
             foreach (var row in sheet.Rows) Assert.Equal(row.Texts[l], languages[l][row.Id]);
