@@ -61,7 +61,6 @@ public sealed class Tolvi_Carousel : Behaviour
     public void CheckIfCarouselShouldBeActive()
     {
         lastPos = items.Count - 1;
-        OnlyCentreTakesPresses();
         items[0].SetActive(false);
         items[lastPos].SetActive(false);
         if (headers.Count > 1)
@@ -72,6 +71,7 @@ public sealed class Tolvi_Carousel : Behaviour
             SetPositions();
             foreach (var item in items) item.GetBehaviour<Tolvi_ItemCtrl>()!.ShowHeader();
             hoverArea?.SetActive(true);
+            OnlyCentreTakesPresses();
             return;
         }
         foreach (var b in btns) b.Owner.SetActive(false);
@@ -79,6 +79,7 @@ public sealed class Tolvi_Carousel : Behaviour
         else Slot(1).Set(null, 0, "");
         Slot(1).ShowHeader();
         hoverArea?.SetActive(false);
+        OnlyCentreTakesPresses();
     }
 
     public void ChooseNextItem()
@@ -166,7 +167,7 @@ public sealed class Tolvi_Carousel : Behaviour
     private void OnlyCentreTakesPresses()
     {
         for (int i = 0; i < items.Count; i++)
-            if (items[i].GetBehaviour<Button>() is { } press) press.IsEnabled = i == 1;
+            if (items[i].GetBehaviour<Button>() is { } press) press.IsEnabled = i == 1 && Slot(i).downloadLink.Length > 0;
     }
 
     private void SetButtons(bool react)

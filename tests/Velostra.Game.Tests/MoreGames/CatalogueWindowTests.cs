@@ -222,3 +222,39 @@ public sealed class CatalogueWindowTests : CatalogueFixture
         public static float MoreGamesCentre => Velostra.Game.Content.MoreGames.MoreGamesWindow.HeaderSize.X * 0.5f;
     }
 }
+
+/// <summary>The window by keyboard: arrows and Tab move the focus (scrolling the list to it), Enter presses.</summary>
+public sealed class CatalogueKeyboardTests : CatalogueFixture
+{
+    [Fact]
+    public void Keys_walk_the_list_scroll_it_and_press_download()
+    {
+        Serve();
+        OpenWindow();
+        RunUntil(() => Built);
+        var scope = Parts.Window.GetBehaviour<FocusScope>()!;
+        Key(Velostra.Engine.Host.Key.Down);
+        Assert.Same(scope, FocusScope.Top);
+        Assert.NotNull(scope.Focused);
+        for (int i = 0; i < 8; i++) Key(Velostra.Engine.Host.Key.Down);
+        var focused = (Pressable)scope.Focused!;
+        Assert.True(focused.Owner.IsDescendantOf(Parts.List.Content!), focused.Owner.Name);
+        Assert.True(Parts.List.ScrollOffset.Y > 0f, "the list scrolled to the focus");
+        var view = Parts.List.UiBounds;
+        Assert.True(focused.Target!.UiBounds.Bottom >= view.Bottom, "the focused control is in view");
+        var entry = Entries().Single(e => focused.Owner.IsDescendantOf(e.Owner));
+        Assert.True(Entries().IndexOf(entry) >= 2, "the focus went down the list");
+        Key(Velostra.Engine.Host.Key.Enter);
+        if (focused.Owner.Name == "Download") Assert.Equal(entry.DownloadLink, Platform.OpenedUrls.Single().AbsoluteUri);
+        else Assert.True(entry.isInfoOpen);
+    }
+
+    private void Key(Velostra.Engine.Host.Key key)
+    {
+        var keys = ((Velostra.Engine.Host.NullInput)Engine.Host.Input).Next;
+        keys.SetKey(key, true);
+        Frames(1);
+        keys.SetKey(key, false);
+        Frames(2);
+    }
+}

@@ -4,6 +4,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Content.Look;
+using Velostra.Game.Content.MoreGames;
 using Velostra.Game.Fx;
 using Velostra.Game.Menus;
 
@@ -12,7 +13,7 @@ namespace Velostra.Game.Content.Menu;
 /// <summary>
 /// The main panel: the title, the column of screens on the left (garage, shop, missions, profile, options),
 /// Play by the car, the small buttons along the bottom (news, social pages, more games, quit), and its popups:
-/// daily reward, news, banner and the catalogue notice.
+/// daily reward, news, banner and the catalogue of the maker's other games.
 /// </summary>
 public static class MainPanel
 {
@@ -34,7 +35,7 @@ public static class MainPanel
         main.BannerObj = MainPopups.Banner(panel, main);
         main.DailyReward = MainPopups.Daily(panel);
         main.NewsPopup = MainPopups.News(panel, main);
-        main.MoreGamesPopup = MainPopups.Coming(panel, "MoreGamesPopup", "TID_MOREGAMES_TITLE");
+        main.MoreGamesPopup = MoreGamesWindow.InMenu(panel, main.moreGamesButton!);
         panel.GetBehaviour<FocusScope>()!.First = column;
         panel.SetActive(false);
         return main;

@@ -7,6 +7,7 @@ using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.Menus;
+using Velostra.Game.MoreGames;
 using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Menu;
@@ -38,6 +39,9 @@ public static class MenuScene
         // The top bar's way to the bank is reached by keys from the main panel.
         if (topBar.Owner.FindDescendant("Bank")?.GetBehaviour<Button>() is { } bank)
             menu.panels[PanelIds.Main]!.GetBehaviour<FocusScope>()!.Also.Add(bank);
+        // The catalogue window takes the whole screen: the top bar steps aside while it is open.
+        if (menu.panels[PanelIds.Main]?.GetBehaviour<Main>()?.MoreGamesPopup?.GetBehaviour<Tolvi_MoreGamesWindow>() is { } catalogue)
+            catalogue.menuToDisable = topBar.Owner;
         MusicPlayer.Build(SoundKit.Music1, SoundKit.Music2);
         // While the player looks at the menu, the run's content is made, so Play only has to build it.
         GameEngine.Current.Scenes.PrepareAhead(Scenes.Gameplay);

@@ -5,6 +5,7 @@ using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Content.Sounds;
+using Velostra.Game.Menus;
 using Velostra.Game.MoreGames;
 
 namespace Velostra.Game.Content.MoreGames;
@@ -45,12 +46,26 @@ public static class MoreGamesWindow
         var carousel = Carousel(window.Owner, out var dots);
         var list = List(window.Owner);
         var builder = window.Owner.AddBehaviour(new Tolvi_CreateGames { carousel = carousel, hoverArea = dots, list = list });
+        behaviour.list = list;
         var manager = Manager(list.Content!, carousel);
         builder.MoreGamesManager = manager;
         var loader = Loader(window.Owner, manager);
         // Over the loading panel, so the way back is always there.
         BackButton(window.Owner, behaviour);
         return new Parts(manager, window.Owner, behaviour, loader, carousel, list, builder);
+    }
+
+    /// <summary>
+    /// The window as a popup of the menu's main panel, opened by <paramref name="openButton"/>; the menu's back key
+    /// closes it (the panel stack closes its popups first), the keys move between its buttons.
+    /// </summary>
+    public static SceneObject InMenu(SceneObject mainPanel, SceneObject openButton)
+    {
+        var parts = Build(mainPanel);
+        parts.Behaviour.backKeyCloses = false;
+        parts.Window.AddBehaviour(new ClosesOnBack());
+        openButton.AddBehaviour(new Tolvi_OpenMoreGames { MoreGamesManager = parts.Manager, MoreGamesWindow = parts.Window, Loader = parts.Loader });
+        return parts.Window;
     }
 
     /// <summary>A button that opens the window (and reads the catalogue again if it has not come yet).</summary>
@@ -120,6 +135,9 @@ public static class MoreGamesWindow
         Ui.Sprite(next.Owner, "Icon", UiKit.IconName(Icon.ArrowRight), new Vector2(32f, 32f), new Vector2(0f, 3f));
         next.Owner.AddBehaviour(new Tolvi_NextButton());
         carousel.btns = [prev, next];
+        // Until the carousel has its pictures there is nothing to step through.
+        prev.Owner.SetActive(false);
+        next.Owner.SetActive(false);
         var dotsHolder = Ui.Object(area, "Dots", new Vector2(0f, -HeaderSize.Y * 0.5f - 34f));
         dots = dotsHolder.AddBehaviour(new Tolvi_Dots
         {
@@ -145,7 +163,7 @@ public static class MoreGamesWindow
         var slot = Ui.Object(content, "Slot" + index, new Vector2(x, -HeaderSize.Y * 0.5f));
         var picture = slot.AddBehaviour(new TextureWidget { Size = HeaderSize, RaycastTarget = true });
         // Slots out of view are switched off; they keep their look as they slide in.
-        slot.AddBehaviour(new Button { DisabledTint = ColorF.White });
+        slot.AddBehaviour(new Button { DisabledTint = ColorF.White, IsEnabled = false });
         slot.AddBehaviour(new Tolvi_ItemCtrl { picture = picture });
         return slot;
     }
