@@ -8,7 +8,7 @@ public sealed class Tolvi_Sounds : Behaviour
 {
     public static Tolvi_Sounds? Instance;
     public static float soundsVol = 1f;
-    public static string SoundVolumePrefName = "SoundVolume";
+    public static string SoundVolumePrefName = Run.Prefs.SoundVolume.Name;
 
     public List<AudioSource> soundSources = new();
     public AudioClip? openMoreGames, shopLoaded, infoBox, headerButton, exit;
