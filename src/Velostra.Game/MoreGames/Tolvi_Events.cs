@@ -46,8 +46,6 @@ public static class Tolvi_Events
         Volatile.Write(ref _onLoadIconComplete, null);
     }
 
-    internal static bool HasReadHandlers => Volatile.Read(ref _onReadStoreData) != null;
-
     private static void Swap<T>(ref T? field, T? handler, bool add) where T : Delegate
     {
         T? seen = Volatile.Read(ref field);
