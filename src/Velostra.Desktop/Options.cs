@@ -27,6 +27,9 @@ public sealed class Options
     public string Server { get; private set; } = "";
     public string? InputFile { get; private set; }
 
+    /// <summary>The moment the game's local clock starts at (daily reward, streaks); null for the system's clock.</summary>
+    public DateTime? Now { get; private set; }
+
     /// <summary>The steps of <see cref="InputFile"/>, read before the session starts.</summary>
     public List<Host.ScriptStep>? Script { get; set; }
 
@@ -90,6 +93,7 @@ public sealed class Options
             case "--size": return SizeValue(next());
             case "--server": return ServerValue(next(), arg);
             case "--input": return Text(next(), arg, v => InputFile = v);
+            case "--now": return NowValue(next());
             default: return $"unknown option \"{arg}\"";
         }
     }
@@ -139,6 +143,14 @@ public sealed class Options
         if (!Uri.TryCreate(value.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return $"{arg} needs an http or https address, not \"{value}\"";
         Server = uri.AbsoluteUri.TrimEnd('/');
+        return null;
+    }
+
+    private string? NowValue(string? value)
+    {
+        if (!DateTime.TryParseExact(value, "yyyy-MM-ddTHH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+            return $"--now needs a local date and time YYYY-MM-DDTHH:MM, not \"{value}\"";
+        Now = at;
         return null;
     }
 

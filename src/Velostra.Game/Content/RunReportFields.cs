@@ -55,6 +55,8 @@ public static class RunReportFields
         fields["coinsEarned"] = all.Coins;
         fields["tokensPicked"] = all.TokensPicked;
         fields["bestScore"] = RunTally.SessionBest();
+        fields["boostsBought"] = new SortedDictionary<string, int>(Velostra.Game.PowerUps.PowerSelectInGame.Bought, StringComparer.Ordinal);
+        fields["coinsSpent"] = Career.Purchase.CoinsSpent;
     }
 
     /// <summary>The run being played (or the last one): its score, coins and road.</summary>

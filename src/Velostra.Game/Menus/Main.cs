@@ -96,6 +96,7 @@ public sealed class Main : Behaviour
     /// <summary>The marker on the garage button: a car among the first five the rank allows and not yet bought.</summary>
     public void CheckNewCar()
     {
+        if (Career.Cars.CarContainer.instance is { } cars) cars.currCar = Math.Clamp(Prefs.CurrCar.Get(), 0, CarStats.Count - 1);
         NewCarParticle?.SetActive(false);
         if (HasNewCar()) NewCarParticle?.SetActive(true);
     }

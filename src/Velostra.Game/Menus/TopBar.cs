@@ -24,6 +24,15 @@ public sealed class TopBar : Behaviour
     /// <summary>The games service's achievement call; this build has none.</summary>
     public static Action<string>? CallAchievement;
 
+    private readonly Action _bought;
+
+    public TopBar() => _bought = () => coins = Prefs.CoinsTotal.Get();
+
+    // What the player buys shows at once; coins paid in from a run still roll up.
+    protected override void OnCreate() => Career.Purchase.Bought += _bought;
+
+    protected override void OnDestroy() => Career.Purchase.Bought -= _bought;
+
     protected override void OnFrame()
     {
         RollCoins(Time.DeltaTime);

@@ -67,6 +67,7 @@ public sealed partial class Autopilot : Behaviour
     {
         var controls = Controls.instance;
         if (controls == null || Stats.IsPlayerDead) return;
+        TakeBoosts();
         Scan(controls.Owner, Movement.instance?.speed ?? 22f);
         MeasureCrossing(controls);
         targetLane = ChooseLane(controls.currX);
@@ -74,6 +75,7 @@ public sealed partial class Autopilot : Behaviour
         bool hover = ClosePass(controls.currX);
         if (!hover) Swipe(controls.currX);
         Steer(controls, target, hover);
+        UseCharges();
     }
 
     /// <summary>
@@ -96,6 +98,7 @@ public sealed partial class Autopilot : Behaviour
         // Seconds each lane stays clear, less a small cost for moving far: swept once a frame.
         Span<float> clear = stackalloc float[Lanes.Length];
         for (int i = 0; i < Lanes.Length; i++) clear[i] = Sweep(x, Lanes[i]) - 0.08f * MathF.Abs(Lanes[i] - x);
+        _bestClear = float.MaxValue;
         if (holdMeter && (Kyrex.instance?.currPoints ?? 0f) > 0f && SafestOncoming(clear) is float holding) return holding;
         Span<float> safe = stackalloc float[Lanes.Length];
         int count = 0;
@@ -112,6 +115,7 @@ public sealed partial class Autopilot : Behaviour
                 bestScore = score;
             }
         }
+        _bestClear = bestScore;
         if (count == 0) return best;
         if (!collect) return safe[..count].Contains(targetLane) ? targetLane : best;
         var tempting = PickupRadar.BestLane(safe[..count]);

@@ -111,16 +111,25 @@ public sealed class PlayerInit : Behaviour
 
     private bool _rentalCounted;
 
-    /// <summary>A rented car goes back once its runs are used up. Counted once per run: when it is left, or else when the scene ends.</summary>
+    /// <summary>
+    /// A rented car goes back once its runs are used up: a run driven in it counts one off, and the run that uses
+    /// the last one hands it back. Counted once per run: when it is left, or else when the scene ends. Without a
+    /// rental nothing changes (the car the player bought and selected stays theirs).
+    /// </summary>
     public void EndRental()
     {
         if (_rentalCounted) return;
         _rentalCounted = true;
-        if (carID == Prefs.RentedCar.Get())
-            Prefs.RentedCarTime.Set(Prefs.RentedCarTime.Get() - 1);
-        if (Prefs.RentedCarTime.Get() != 0) return;
-        carID = 0;
-        Prefs.IsCarUnlocked[Prefs.RentedCar.Get()].Set(0);
-        Prefs.CurrCar.Set(0);
+        int rented = Prefs.RentedCar.Get();
+        int runs = Prefs.RentedCarTime.Get();
+        if (carID != rented || runs <= 0) return;
+        Prefs.Batch(() =>
+        {
+            Prefs.RentedCarTime.Set(runs - 1);
+            if (runs - 1 != 0) return;
+            Prefs.IsCarUnlocked[rented].Set(0);
+            Prefs.CurrCar.Set(0);
+        });
+        if (runs - 1 == 0) carID = 0;
     }
 }

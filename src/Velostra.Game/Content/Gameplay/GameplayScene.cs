@@ -91,8 +91,11 @@ public static class GameplayScene
         var hud = RunHud.Build();
         ScoreEffects(hud.Stats, player);
         var crash = TrafficSetup.AddToRun(run, player);
-        var powerUps = PowerUpKit.AddToRun(run, player, hud.Root, camera.Owner);
+        // Every run after the lesson opens with the boost window; the power buttons wait for it to close.
+        bool lesson = Prefs.Tutorial.Get() == 0;
+        var powerUps = PowerUpKit.AddToRun(run, player, hud.Root, camera.Owner, showButtons: lesson);
         RunEndContent.Build(powerUps.Buttons, crash);
+        BoostWindow.Build(hud.Root, powerUps.Buttons.Owner, shown: !lesson);
         if (GameOptions.Autopilot) player.AddBehaviour<Autopilot>();
     }
 

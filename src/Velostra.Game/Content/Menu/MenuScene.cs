@@ -25,6 +25,7 @@ public static class MenuScene
         {
             RunEndContent.Prepare();
             MenuSprites.AddTo(ui.Atlas);
+        Velostra.Game.Content.PowerUps.PowerUpHud.AddSprites(ui.Atlas);
         }
         var set = MenuSet.Build(scene);
         new SceneObject("Missions").AddBehaviour<MissionManager>();
@@ -53,19 +54,19 @@ public static class MenuScene
         var panels = new SceneObject?[PanelIds.Count];
         panels[PanelIds.Main] = MainPanel.Build(stack, set).Owner;
         panels[PanelIds.Profile] = ProfilePanel.Build(stack);
-        panels[PanelIds.Garage] = MenuPopups.Coming(stack, "Garage", "TID_GARAGE", PanelIds.Garage, GameKit.IconName(GameIcon.Car));
+        panels[PanelIds.Garage] = GarageScreens.Garage(stack, set);
         panels[PanelIds.Missions] = MissionsPanel.Build(stack);
-        panels[PanelIds.Bank] = MenuPopups.Coming(stack, "Bank", "TID_BANK", PanelIds.Bank, GameKit.IconName(GameIcon.Coin));
+        panels[PanelIds.Bank] = ShopScreens.BankScreen(stack);
         panels[PanelIds.Options] = OptionsPanel.Build(stack);
         panels[PanelIds.ResetConfirmation] = MenuPopups.Reset(stack);
         panels[PanelIds.ExitConfirmation] = MenuPopups.Exit(stack);
         panels[PanelIds.Credits] = MenuPopups.Credits(stack);
-        panels[PanelIds.Upgrades] = MenuPopups.Coming(stack, "Upgrades", "TID_UPGRADES", PanelIds.Upgrades, UiKit.IconName(Icon.ArrowUp));
-        panels[PanelIds.Boosts] = MenuPopups.Coming(stack, "Boosts", "TID_BOOSTS", PanelIds.Boosts, GameKit.IconName(GameIcon.Shield));
-        panels[PanelIds.CarModification] = MenuPopups.Coming(stack, "CarModification", "TID_MODIFY", PanelIds.CarModification, UiKit.IconName(Icon.Gear));
+        panels[PanelIds.Upgrades] = ShopScreens.UpgradesScreen(stack);
+        panels[PanelIds.Boosts] = ShopScreens.BoostsScreen(stack);
+        panels[PanelIds.CarModification] = GarageScreens.Paint(stack, set);
         panels[PanelIds.TutorialGarage] = MenuPopups.Coming(stack, "TutorialGarage", "TID_GARAGE", PanelIds.TutorialGarage, GameKit.IconName(GameIcon.Car));
         panels[PanelIds.Help] = MenuPopups.Help(stack);
-        panels[PanelIds.Unlocks] = MenuPopups.Coming(stack, "Unlocks", "TID_UNLOCKS_TITLE", PanelIds.Unlocks, UiKit.IconName(Icon.Lock));
+        panels[PanelIds.Unlocks] = ShopScreens.UnlocksScreen(stack);
         return panels.ToList();
     }
 

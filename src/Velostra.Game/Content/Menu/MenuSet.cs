@@ -3,6 +3,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Career;
+using Velostra.Game.Career.Cars;
 using Velostra.Game.Content.Cars;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Content.PowerUps;
@@ -15,15 +16,17 @@ namespace Velostra.Game.Content.Menu;
 /// <summary>
 /// The menu's 3D set: the player's car on a rolling road by an evening highway, traffic going by, coins turning
 /// over the stand, a swinging sign, blinking beacons and a sky that follows the camera. Its camera stations:
-/// 0 the main view, 1 the garage view.
+/// 0 the main view, 1 the garage view, 2 the paint shop's closer view.
 /// </summary>
 public static class MenuSet
 {
     public static readonly Vector3 CarAt = new(0f, 0.35f, 0f);
     public static readonly Vector3 MainStation = new(5.4f, 2.1f, 7.6f);
-    public static readonly Vector3 GarageStation = new(-4.6f, 1.5f, 4.4f);
+    public static readonly Vector3 GarageStation = new(-6.2f, 2.1f, 6.0f);
     public static readonly Vector3 LookAt = new(0f, 0.9f, 0f);
     public static readonly Vector3 GarageLookAt = new(0f, 0.7f, 0f);
+    public static readonly Vector3 PaintStation = new(4.4f, 1.6f, 4.6f);
+    public static readonly Vector3 PaintLookAt = new(0f, 0.6f, 0f);
 
     /// <summary>How far right of the picture's middle the car stands in the main view (the screens' buttons take the left).</summary>
     public const float MainShift = 1.9f;
@@ -38,7 +41,8 @@ public static class MenuSet
     {
         var look = ScenarioLook.NightCity();
         Lighting(scene, look);
-        var stations = new List<SceneObject> { Station("Station0", MainStation, LookAt, MainShift), Station("Station1", GarageStation, GarageLookAt, 0f) };
+        var stations = new List<SceneObject> { Station("Station0", MainStation, LookAt, MainShift), Station("Station1", GarageStation, GarageLookAt, 0f),
+            Station("Station2", PaintStation, PaintLookAt, 1.0f) };
         var camera = Camera(stations[0]);
         Sky(look);
         Ground();
@@ -107,19 +111,51 @@ public static class MenuSet
         glow.Material!.Emissive = Art.Rgb(255, 110, 200);
     }
 
-    /// <summary>The player's car in its colour on rollers: it does not move, its wheels turn.</summary>
+    /// <summary>
+    /// The nine cars the runs drive, on rollers on the stand, each in its saved colour: the garage's showroom. Only
+    /// the car being browsed stands there (the selected one in the main view); their wheels turn.
+    /// </summary>
     private static SceneObject Stand()
     {
-        int index = Math.Clamp(Prefs.CurrCar.Get(), 0, CarStats.Count - 1);
-        var car = CarKit.PlayerCar(index).Copy();
-        car.Name = "ShowCar";
-        car.Position = CarAt;
-        car.EulerAngles = new Vector3(0f, 25f, 0f);
-        var material = car.FindDescendant("body")?.GetBehaviour<MeshRenderer>()?.Material;
-        if (material != null) material.Color = Colors.GetColor(Prefs.CarColor[index].Get(index));
-        foreach (var axle in new[] { "wheelsF", "wheelsB" })
-            car.FindDescendant(axle)?.AddBehaviour(new SpinAroundAxis { axis = Vector3.UnitX, minSpeed = 1.1f, maxSpeed = 1.1f });
-        return car;
+        var stand = new SceneObject("ShowCar") { Position = CarAt, EulerAngles = new Vector3(0f, 25f, 0f) };
+        var container = new CarContainer();
+        for (int i = 0; i < CarStats.Count; i++)
+        {
+            var car = CarKit.PlayerCar(i).Copy(stand);
+            car.Name = "ShowCar" + (i + 1);
+            car.LocalPosition = Vector3.Zero;
+            car.LocalRotation = System.Numerics.Quaternion.Identity;
+            foreach (var axle in new[] { "wheelsF", "wheelsB" })
+                car.FindDescendant(axle)?.AddBehaviour(new SpinAroundAxis { axis = Vector3.UnitX, minSpeed = 1.1f, maxSpeed = 1.1f });
+            container.cars.Add(car);
+            if (car.FindDescendant("body")?.GetBehaviour<MeshRenderer>() is { } body) container.bodys.Add(body);
+            container.carUnlockedParticle.Add(ForSale(car));
+            car.SetActive(i == Math.Clamp(Prefs.CurrCar.Get(), 0, CarStats.Count - 1));
+        }
+        stand.AddBehaviour(container);
+        return stand;
+    }
+
+    /// <summary>A slow golden shimmer rising round a car the rank allows and the player has not bought.</summary>
+    private static SceneObject ForSale(SceneObject car)
+    {
+        var o = new SceneObject("ForSale", car) { LocalPosition = new Vector3(0f, 0.1f, 0f) };
+        var fx = o.AddBehaviour<ParticleEffect>();
+        fx.Shape = EmitterShape.Box;
+        fx.BoxSize = new Vector3(2.4f, 0.1f, 4.8f);
+        fx.EmissionRate = 26f;
+        fx.Lifetime = new FloatRange(1.2f, 2f);
+        fx.StartSpeed = new FloatRange(0.4f, 0.9f);
+        fx.StartSize = new FloatRange(0.05f, 0.12f);
+        fx.Space = SimulationSpace.Local;
+        fx.StartColor = new ColorF(1f, 0.85f, 0.3f, 0.9f);
+        fx.EndColor = new ColorF(1f, 0.6f, 0.1f, 0f);
+        fx.Additive = true;
+        fx.UseRealTime = true;
+        fx.TextureName = BuiltinTextures.Spark;
+        fx.Gravity = new Vector3(0f, 0.3f, 0f);
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>A stretch of highway behind the stand, cars going by, beacons on its posts.</summary>
