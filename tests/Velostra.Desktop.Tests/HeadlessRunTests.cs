@@ -73,6 +73,41 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(new[] { 0, 1 }, third.RootElement.GetProperty("openPanels").EnumerateArray().Select(e => e.GetInt32()));
     }
 
+    /// <summary>
+    /// A scripted purchase in the garage on a set day (no daily reward to blur the sum): the store ends with the car
+    /// owned and the coins down by exactly its price, and the report counts the coins spent.
+    /// </summary>
+    [Fact]
+    public void A_scripted_headless_session_buys_a_car_for_exactly_its_price()
+    {
+        using (var store = Velostra.Engine.Storage.PreferenceStore.Open(Path.Combine(_dir, "prefs.db")))
+        {
+            store.SetInt("coinsTotal", 60000);
+            store.SetInt("rankTotal", 12);
+            store.SetInt("dailyReward", new DateTime(2026, 6, 15).DayOfYear);
+        }
+        string script = Path.Combine(_dir, "garage.txt"), report = Path.Combine(_dir, "garage.json");
+        File.WriteAllLines(script, new[] { "0.5 press Garage", "1 press Select2", "1.5 press Buy", "1.6 press Buy" });
+        int code;
+        try
+        {
+            code = Program.Main(new[] { "--headless", "--scene", "Menu", "--seconds", "2.5", "--now", "2026-06-15T18:30", "--input", script, "--report", report, "--data-dir", _dir });
+        }
+        finally
+        {
+            Velostra.Game.Services.Calendar.Now = () => DateTime.Now;
+        }
+        Assert.Equal(0, code);
+        using (var store = Velostra.Engine.Storage.PreferenceStore.Open(Path.Combine(_dir, "prefs.db")))
+        {
+            Assert.Equal(1, store.GetInt("isCarUnlocked1"));
+            Assert.Equal(60000 - Velostra.Game.Career.CarStats.carCost[1], store.GetInt("coinsTotal"));
+        }
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1000, json.RootElement.GetProperty("coinsSpent").GetInt32());
+        Assert.Equal(new[] { 0, 2 }, json.RootElement.GetProperty("openPanels").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
     [Fact]
     public void A_script_line_that_does_not_parse_stops_the_session_before_it_starts()
     {

@@ -27,6 +27,24 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("2026-12-24T18:30", true)]
+    [InlineData("2027-01-01T00:00", true)]
+    [InlineData("2026-12-24", false)]
+    [InlineData("2026-13-01T10:00", false)]
+    [InlineData("tomorrow", false)]
+    public void Now_takes_a_local_date_and_time_to_the_minute(string value, bool good)
+    {
+        var o = Options.Parse(new[] { "--now", value }, out var error);
+        Assert.Equal(good, o != null);
+        if (!good)
+        {
+            Assert.Contains("--now", error);
+            return;
+        }
+        Assert.Equal(DateTime.ParseExact(value, "yyyy-MM-ddTHH:mm", System.Globalization.CultureInfo.InvariantCulture), o!.Now);
+    }
+
+    [Theory]
     [InlineData("unknown option", "--fly")]
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--seconds needs a number", "--seconds", "soon")]

@@ -13,6 +13,8 @@ public abstract class GameTestBase
         GameEngine.CurrentOrNull?.Shutdown();
         Engine = new GameEngine { RethrowExceptions = true };
         Velostra.Engine.Numerics.GameRandom.Shared.Reseed(1);
+        Velostra.Game.Career.Purchase.ResetSession();
+        Velostra.Game.PowerUps.PowerSelectInGame.ResetSession();
     }
 
     protected void Frames(int count, float dt = 1f / 60f)

@@ -29,8 +29,11 @@ public sealed class DailyReward : Behaviour
         int picture = reward == 7 ? 2 : reward == 4 ? 1 : 0;
         if (picture < rewards.Count) rewards[picture].SetActive(true);
         if (coinsLabel != null) coinsLabel.Text = NumberText.Of(coins);
-        if (coins > 0) Prefs.CoinsTotal.Add(coins);
-        if (revives > 0) Prefs.RevivesTotal.Set(Prefs.RevivesTotal.Get() + revives);
+        Prefs.Batch(() =>
+        {
+            if (coins > 0) Prefs.CoinsTotal.Add(coins);
+            if (revives > 0) Prefs.RevivesTotal.Set(Prefs.RevivesTotal.Get() + revives);
+        });
     }
 
     protected override void OnShow() => googlePlayCanvas?.SetActive(false);

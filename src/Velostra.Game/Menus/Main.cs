@@ -87,8 +87,11 @@ public sealed class Main : Behaviour
         int last = Prefs.DailyReward.Get();
         if (last == today) return false;
         int days = today == last + 1 ? Math.Min(Prefs.DailyRewardDays.Get() + 1, 7) : 1;
-        Prefs.DailyRewardDays.Set(days);
-        Prefs.DailyReward.Set(today);
+        Prefs.Batch(() =>
+        {
+            Prefs.DailyRewardDays.Set(days);
+            Prefs.DailyReward.Set(today);
+        });
         DailyReward?.SetActive(true);
         return true;
     }
