@@ -169,4 +169,24 @@ public class GarageTests : MenuFixture
         Assert.Equal(20, Prefs.CoinsTotal.Get());
         Assert.Equal(0, Prefs.CarColor[0].Get(0));
     }
+
+    [Fact]
+    public void The_keys_walk_the_garage_and_its_car_list_and_escape_goes_back()
+    {
+        Prefs.RankTotal.Set(5);
+        Prefs.CoinsTotal.Set(1000);
+        OpenGarage();
+        var scope = Menu.panels[PanelIds.Garage]!.GetBehaviour<Velostra.Engine.UI.FocusScope>()!;
+        Tap(Velostra.Engine.Host.Key.Down);
+        Assert.NotNull(scope.Focused);
+        // Walk to the second car's card and press it: the stand shows car 2 and offers it.
+        for (int i = 0; i < 6 && scope.Focused?.Owner.Name is not ("Select1" or "Select2"); i++) Tap(Velostra.Engine.Host.Key.Down);
+        Assert.StartsWith("Select", scope.Focused!.Owner.Name);
+        if (scope.Focused.Owner.Name == "Select1") Tap(Velostra.Engine.Host.Key.Right);
+        Tap(Velostra.Engine.Host.Key.Enter);
+        Assert.Equal(1, Cars.currCar);
+        Assert.True(Garage.BuyButton!.ActiveSelf);
+        Tap(Velostra.Engine.Host.Key.Escape);
+        Assert.Equal(new[] { PanelIds.Main }, Open);
+    }
 }

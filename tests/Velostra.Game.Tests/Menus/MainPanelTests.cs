@@ -62,9 +62,9 @@ public class MainPanelTests : MenuFixture
         Assert.Equal(coins, Prefs.CoinsTotal.Get());
     }
 
-    // Rank, then the cars 0-5 already bought ("1" bought).
+    // Rank, then the cars 0-5 already bought ("1" bought). Car 0 is always owned: the showroom stores it so.
     [Theory]
-    [InlineData(1, "000000", true)]
+    [InlineData(1, "000000", false)]
     [InlineData(1, "100000", false)]
     [InlineData(5, "100000", true)]
     [InlineData(5, "110000", false)]
