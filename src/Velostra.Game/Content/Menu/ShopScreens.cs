@@ -174,7 +174,7 @@ public static class ShopScreens
             var price = WindowKit.CoinAmount(row, "Price", new Vector2(ListSize.X * 0.5f - 170f, 0f), 30f);
             price.Text = NumberText(boosts[i].Price);
             if (i > 1) continue;
-            var held = Ui.Sprite(row, "Held", "boost_count_0", new Vector2(105f, 35f), new Vector2(170f, 0f));
+            var held = Ui.Sprite(row, "Held", "boost_count_0", new Vector2(105f, 35f), new Vector2(232f, 0f));
             if (i == 0) shelf.nitroAmount = held;
             else shelf.slowmoAmount = held;
         }

@@ -44,9 +44,9 @@ public static class BoostWindow
     {
         var caption = WindowKit.Text(w, "Help", "TID_SELECT_BOOSTS", 24f, new Vector2(560f, 34f), new Vector2(-110f, 120f));
         caption.Color = WindowKit.Caption;
-        select.slot1 = Ui.Sprite(w, "Slot1", "power_empty", new Vector2(76f, 76f), new Vector2(-Size.X * 0.5f + 56f, -150f));
-        select.slot2 = Ui.Sprite(w, "Slot2", "power_empty", new Vector2(76f, 76f), new Vector2(Size.X * 0.5f - 56f, -150f));
-        var req = WindowKit.Text(w, "SlotLocked", "TID_SLOT_LOCKED", 18f, new Vector2(200f, 44f), new Vector2(Size.X * 0.5f - 190f, -150f));
+        select.slot1 = Ui.Sprite(w, "Slot1", "power_empty", new Vector2(76f, 76f), new Vector2(-Size.X * 0.5f + 56f, -130f));
+        select.slot2 = Ui.Sprite(w, "Slot2", "power_empty", new Vector2(76f, 76f), new Vector2(Size.X * 0.5f - 56f, -130f));
+        var req = WindowKit.Text(w, "SlotLocked", "TID_SLOT_LOCKED", 18f, new Vector2(170f, 44f), new Vector2(Size.X * 0.5f - 190f, -175f));
         req.Color = ColorF.FromHex("#FF9A8A");
         req.Wrap = true;
         req.MaxLines = 2;
@@ -88,8 +88,8 @@ public static class BoostWindow
 
     private static void Timer(SceneObject w, PowerSelectInGame select)
     {
-        var track = Ui.Sprite(w, "TimerTrack", "bar_track", new Vector2(600f, 22f), new Vector2(0f, -165f));
-        var fill = Ui.Object(track.Owner, "Fill").AddBehaviour(new FilledSprite { SpriteName = "bar_fill", Size = new Vector2(592f, 16f) });
+        var track = Ui.Sprite(w, "TimerTrack", "bar_track", new Vector2(480f, 22f), new Vector2(0f, -165f));
+        var fill = Ui.Object(track.Owner, "Fill").AddBehaviour(new FilledSprite { SpriteName = "bar_fill", Size = new Vector2(472f, 16f) });
         fill.Color = UiKit.Gold;
         select.timerBar = fill;
     }
