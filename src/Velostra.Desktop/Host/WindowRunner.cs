@@ -7,6 +7,7 @@ using Velostra.Engine.Logging;
 using Velostra.Engine.Storage;
 using Velostra.Engine.UI;
 using Velostra.Game.Content;
+using Velostra.Game.Menus;
 
 namespace Velostra.Desktop.Host;
 
@@ -180,7 +181,15 @@ public sealed class WindowRunner
         _scene!.Draw(_session.Engine);
         var ui = UiSystem.Current;
         if (ui != null) _ui!.Draw(ui.DrawList);
-        if (_session.Engine.Preferences.Notice is { } notice) _ui!.DrawNotice(notice);
+        if (_session.Engine.Preferences.Notice is { } notice) _ui!.DrawNotice(NoticeText(notice));
+    }
+
+    // The store says it in English; the player reads it in the game's language once the texts are there.
+    private static string NoticeText(string notice)
+    {
+        const string id = "TID_NOT_SAVING";
+        string text = LanguagePack.GetTranslatedString(id);
+        return text == id ? notice : text;
     }
 
     private void Focus(bool gained)
