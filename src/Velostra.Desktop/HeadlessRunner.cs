@@ -42,6 +42,7 @@ public static class HeadlessRunner
         var report = session.Report(meter);
         if (report.TryWrite(options.ReportFile) is { } failed) return Program.Refuse(failed, 1);
         Log.Info($"Headless run of \"{session.Scene}\" done: {report.Frames} frames in {report.WallSeconds:F2} s");
+        Log.Info($"Physics: {session.Engine.Physics.Counters}");
         return 0;
     }
 }

@@ -62,6 +62,9 @@ public abstract class Collider : Behaviour
     internal Vector3 Extents;
     internal float SweepMin, SweepMax;
     internal int Serial;
+
+    /// <summary>Goes up each time the world volume is measured anew: a pair whose versions did not move needs no retest.</summary>
+    internal int PoseVersion;
     private Matrix4x4 _seenMatrix;
     private bool _stale = true;
 
@@ -116,6 +119,7 @@ public abstract class Collider : Behaviour
         if (!_stale && matrix == _seenMatrix) return false;
         _seenMatrix = matrix;
         _stale = false;
+        PoseVersion++;
         Extents = MeasureExtents(Vector3.Abs(Owner.LossyScale));
         WorldCenter = Vector3.Transform(_center, matrix);
         WorldRotation = Quaternion.Normalize(Owner.Rotation * AxisRotation);

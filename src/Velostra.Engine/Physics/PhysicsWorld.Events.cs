@@ -46,6 +46,9 @@ public sealed partial class PhysicsWorld
     private int _sweepAxis = -1;
     private List<Pair> _pairs = new(256);
     private List<Pair> _lastPairs = new(256);
+    private List<TestRecord> _tests = new(256);
+    private List<TestRecord> _lastTests = new(256);
+    private float _testedDistance = float.NaN;
     private readonly Contact _contact = new();
     private bool _eventsWaiting;
 
@@ -54,9 +57,14 @@ public sealed partial class PhysicsWorld
     {
         (_pairs, _lastPairs) = (_lastPairs, _pairs);
         _pairs.Clear();
+        (_tests, _lastTests) = (_lastTests, _tests);
+        _tests.Clear();
+        if (ContactDistance != _testedDistance) _lastTests.Clear();
+        _testedDistance = ContactDistance;
         RefreshMovedShapes();
         SortSweep(ChooseSweepAxis());
         SweepPairs();
+        CollectionsMarshal.AsSpan(_tests).Sort();
         var pairs = CollectionsMarshal.AsSpan(_pairs);
         pairs.Sort();
         int kept = MarkEvents(pairs, CollectionsMarshal.AsSpan(_lastPairs), ContactDistance);
@@ -152,6 +160,7 @@ public sealed partial class PhysicsWorld
             {
                 var b = items[j];
                 if (b.SweepMin > a.SweepMax) break;
+                Counters.SweepChecks++;
                 if (a.AttachedBody != b.AttachedBody && BoundsTouch(a, b)) TestPair(a, b);
             }
         }
@@ -167,7 +176,31 @@ public sealed partial class PhysicsWorld
                lowA.Z <= b.BoundsMax.Z && b.BoundsMin.Z <= highA.Z;
     }
 
+    /// <summary>
+    /// A pair whose volumes were measured the same as at the last step's test, with the same ids, copies, order
+    /// and trigger flags, gets that test's answer again: the same inputs give the same result, without the cost.
+    /// </summary>
     private void TestPair(Collider a, Collider b)
+    {
+        var key = TestRecord.Of(a, b);
+        int found = FindTest(key);
+        if (found >= 0)
+        {
+            Counters.ReusedTests++;
+            ref readonly var earlier = ref CollectionsMarshal.AsSpan(_lastTests)[found];
+            if (earlier.Hit) _pairs.Add(earlier.Pair);
+            _tests.Add(earlier);
+            return;
+        }
+        Counters.ShapeTests++;
+        int before = _pairs.Count;
+        RunTest(a, b);
+        key.Hit = _pairs.Count > before;
+        if (key.Hit) key.Pair = _pairs[before];
+        _tests.Add(key);
+    }
+
+    private void RunTest(Collider a, Collider b)
     {
         if (a.IsTrigger || b.IsTrigger)
         {
@@ -178,6 +211,54 @@ public sealed partial class PhysicsWorld
         {
             AddPair(a, b, true, point, normal, depth);
         }
+    }
+
+    /// <summary>The last step's test of the same pair with the same inputs, or -1.</summary>
+    private int FindTest(in TestRecord key)
+    {
+        var tests = CollectionsMarshal.AsSpan(_lastTests);
+        int low = 0, high = tests.Length - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) >> 1;
+            int c = tests[mid].CompareTo(key);
+            if (c == 0) return tests[mid].SameInputs(key) ? mid : -1;
+            if (c < 0) low = mid + 1;
+            else high = mid - 1;
+        }
+        return -1;
+    }
+
+    /// <summary>One shape test of a step: what went in and, if they met, the pair it found.</summary>
+    private struct TestRecord : IComparable<TestRecord>
+    {
+        public int FirstId, SecondId, FirstSerial, SecondSerial, FirstPose, SecondPose;
+        public bool FirstTrigger, SecondTrigger, TestedInIdOrder, Hit;
+        public Pair Pair;
+
+        public static TestRecord Of(Collider a, Collider b)
+        {
+            bool inOrder = a.Id < b.Id;
+            var first = inOrder ? a : b;
+            var second = inOrder ? b : a;
+            return new TestRecord
+            {
+                FirstId = first.Id, SecondId = second.Id, FirstSerial = first.Serial, SecondSerial = second.Serial,
+                FirstPose = first.PoseVersion, SecondPose = second.PoseVersion, FirstTrigger = first.IsTrigger,
+                SecondTrigger = second.IsTrigger, TestedInIdOrder = inOrder,
+            };
+        }
+
+        public readonly int CompareTo(TestRecord other)
+        {
+            int c = FirstId.CompareTo(other.FirstId);
+            return c != 0 ? c : SecondId.CompareTo(other.SecondId);
+        }
+
+        public readonly bool SameInputs(in TestRecord other) =>
+            FirstSerial == other.FirstSerial && SecondSerial == other.SecondSerial && FirstPose == other.FirstPose &&
+            SecondPose == other.SecondPose && FirstTrigger == other.FirstTrigger && SecondTrigger == other.SecondTrigger &&
+            TestedInIdOrder == other.TestedInIdOrder;
     }
 
     /// <summary>Stores the pair lower id first, with the normal pushing the first side out.</summary>

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
+            Counters.BodyLookups++;
             var body = FindBody(collider.Owner);
             if (body != collider.AttachedBody) MoveToBody(collider, body);
             bool moved = collider.RefreshWorldShape();

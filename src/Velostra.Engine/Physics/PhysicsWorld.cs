@@ -66,14 +66,30 @@ public sealed partial class PhysicsWorld
 
     internal int NextColliderId() => ++_lastColliderId;
 
+    /// <summary>What the steps did so far, for measuring: counts, never times.</summary>
+    public PhysicsCounters Counters;
+
     internal void Step(float dt)
     {
         _stepIndex++;
+        Counters.Steps++;
+        if (HasDynamic()) Counters.StepsWithDynamic++;
         SyncColliders();
         PrepareBodies(dt);
-        _jitter?.Step(dt, false);
+        if (_jitter != null)
+        {
+            Counters.LibrarySteps++;
+            _jitter.Step(dt, false);
+        }
         FinishBodies();
         FindPairs();
+    }
+
+    private bool HasDynamic()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].IsKinematic) return true;
+        return false;
     }
 
     internal void Add(Collider collider)
@@ -128,4 +144,14 @@ public sealed partial class PhysicsWorld
         body.Rigid = null;
         _bodies.Remove(body);
     }
+}
+
+/// <summary>Running totals of the physics steps' work.</summary>
+public struct PhysicsCounters
+{
+    public long Steps, StepsWithDynamic, LibrarySteps, SweepChecks, ShapeTests, ReusedTests, BodyLookups;
+
+    public override readonly string ToString() =>
+        $"steps {Steps} (with a dynamic body {StepsWithDynamic}, library steps {LibrarySteps}), sweep checks {SweepChecks}, " +
+        $"shape tests {ShapeTests} (reused {ReusedTests}), body lookups {BodyLookups}";
 }
