@@ -90,6 +90,7 @@ public sealed partial class SceneObject
         _parent?._children.Remove(this);
         RootScene?.RemoveRoot(this);
         _parent = parent;
+        GameEngine.CurrentOrNull?.Physics.NoteHierarchyChanged();
         if (parent != null) parent._children.Add(this);
         else (scene ?? GameEngine.CurrentOrNull?.Scenes.Active)?.AddRoot(this);
         if (keepWorldPose)
@@ -227,6 +228,7 @@ public sealed partial class SceneObject
         _parent?._children.Remove(this);
         RootScene?.RemoveRoot(this);
         _parent = null;
+        GameEngine.CurrentOrNull?.Physics.NoteHierarchyChanged();
         RefreshActive();
     }
 }

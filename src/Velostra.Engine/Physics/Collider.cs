@@ -65,6 +65,10 @@ public abstract class Collider : Behaviour
 
     /// <summary>Goes up each time the world volume is measured anew: a pair whose versions did not move needs no retest.</summary>
     internal int PoseVersion;
+
+    // The body found for this collider, and the world's body layout it was found in.
+    internal Body? FoundBody;
+    internal int BodyLayoutSeen = -1;
     private Matrix4x4 _seenMatrix;
     private bool _stale = true;
 

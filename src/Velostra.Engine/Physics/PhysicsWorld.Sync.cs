@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private const float TeleportAngle = MathF.PI / 2f;
     private const float StaticFriction = 0.5f;
     private float _settingsStep;
+    private int _bodyLayout;
 
     /// <summary>Brings every collider's owner body, size, solidity and pose up to date in Jitter.</summary>
     private void SyncColliders()
@@ -20,13 +21,28 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            Counters.BodyLookups++;
-            var body = FindBody(collider.Owner);
+            var body = BodyOf(collider);
             if (body != collider.AttachedBody) MoveToBody(collider, body);
             bool moved = collider.RefreshWorldShape();
             SyncShape(collider, moved);
         }
     }
+
+    /// <summary>
+    /// The collider's body as last found, looked up again only after a body came or went or an object changed
+    /// parent somewhere (a few times a second on the road, not every collider every step).
+    /// </summary>
+    private Body? BodyOf(Collider collider)
+    {
+        if (collider.BodyLayoutSeen == _bodyLayout) return collider.FoundBody;
+        Counters.BodyLookups++;
+        collider.FoundBody = FindBody(collider.Owner);
+        collider.BodyLayoutSeen = _bodyLayout;
+        return collider.FoundBody;
+    }
+
+    /// <summary>Something that decides which body a collider belongs to changed.</summary>
+    internal void NoteHierarchyChanged() => _bodyLayout++;
 
     /// <summary>The nearest enabled body on the object or above it.</summary>
     private static Body? FindBody(SceneObject obj)

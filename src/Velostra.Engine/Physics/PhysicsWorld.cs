@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld
     {
         collider.InWorld = true;
         collider.Serial++;
+        collider.BodyLayoutSeen = -1;
         _colliders.Add(collider);
         _sweep.Add(collider);
         collider.RefreshWorldShape();
@@ -129,6 +130,7 @@ public sealed partial class PhysicsWorld
         body.SyncedPosition = body.Owner.Position;
         body.SyncedRotation = body.Owner.Rotation;
         _bodies.Add(body);
+        NoteHierarchyChanged();
     }
 
     internal void Remove(Body body)
@@ -143,6 +145,7 @@ public sealed partial class PhysicsWorld
         if (body.Rigid != null) KeepRigidBody(body.Rigid);
         body.Rigid = null;
         _bodies.Remove(body);
+        NoteHierarchyChanged();
     }
 }
 
