@@ -25,7 +25,8 @@ public static class HeadlessRunner
 
     public static int Run(Options options, DataPaths data)
     {
-        using var session = GameSession.Start(options, data, HostServices.Null());
+        // Nothing is drawn: the UI is laid out but builds no draw list.
+        using var session = GameSession.Start(options, data, HostServices.Null(), ui => ui.BuildsDrawList = false);
         if (session == null) return Program.BadUsage;
         float seconds = options.Seconds ?? (options.RunsGiven ? RunsSeconds : DefaultSeconds);
         long frames = (long)MathF.Round(seconds / FrameTime);

@@ -29,6 +29,7 @@ internal static class Lifecycle
         engine.Dispatch.Register(b);
         if (!b.IsStarted) engine.Dispatch.QueueStart(b);
         engine.Guard(b, "shown", static x => x.OnShow());
+        if (b is UI.Widget) engine.GetSystem<UI.UiSystem>()?.NoteWidgetShown();
     }
 
     private static void Hide(Behaviour b, bool objectLive)

@@ -17,6 +17,8 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<SceneObject> _order = new(256);
     private readonly UiPainter _painter = new();
     private bool _drawing;
+    private bool _widgetsShown = true;
+    private Vector2 _laidOutMouse;
     private ITextMeasurer _measurer = FixedAdvanceTextMeasurer.Instance;
 
     public UiSystem(GameEngine engine)
@@ -55,10 +57,19 @@ public sealed partial class UiSystem : IEngineSystem
     /// <summary>What to paint, back to front; rebuilt at the end of every frame.</summary>
     public UiDrawList DrawList { get; } = new();
 
+    /// <summary>
+    /// Whether the frame's layout also builds the draw list. Off where nothing is drawn (headless): widgets are
+    /// still laid out, so what the game reads from them (bounds, text sizes, anchors) stays the same.
+    /// </summary>
+    public bool BuildsDrawList { get; set; } = true;
+
+    internal void NoteWidgetShown() => _widgetsShown = true;
+
     public IReadOnlyList<UiRoot> Roots => _roots;
 
     internal void AddRoot(UiRoot root)
     {
+        _widgetsShown = true;
         if (_roots.Contains(root)) return;
         int i = _roots.Count;
         while (i > 0 && _roots[i - 1].SortOrder > root.SortOrder) i--;
@@ -76,15 +87,29 @@ public sealed partial class UiSystem : IEngineSystem
             Space = space;
             LayoutVersion++;
             _measurer.UseScale(space.PixelsPerUnit);
+            _widgetsShown = true;
         }
-        LayOut(draw: false);
+        if (NeedsLayoutBeforeUpdates()) LayOut(draw: false);
         RouteInput();
     }
 
     public void AfterUpdates()
     {
         Tweens.Tick();
-        LayOut(draw: true);
+        LayOut(draw: BuildsDrawList);
+    }
+
+    /// <summary>
+    /// The layout at the end of the last frame still holds unless widgets were shown since (a scene loaded at
+    /// the frame's end, a window opened by a late hook), the screen changed size, or a pointer needs the
+    /// positions (a touch, the wheel, a mouse that moved).
+    /// </summary>
+    private bool NeedsLayoutBeforeUpdates()
+    {
+        var input = _engine.InputState;
+        bool mouseMoved = input.MouseOver && input.MousePosition != _laidOutMouse;
+        _laidOutMouse = input.MousePosition;
+        return _widgetsShown || mouseMoved || input.Touches.Count > 0 || ScrollWheelDelta != 0f;
     }
 
     /// <summary>The topmost widget that catches touches at a UI point, or null.</summary>
@@ -104,8 +129,9 @@ public sealed partial class UiSystem : IEngineSystem
     private void LayOut(bool draw)
     {
         _drawing = draw;
+        _widgetsShown = false;
         _hits.Clear();
-        if (draw)
+        if (draw || DrawList.Count > 0)
         {
             DrawList.Clear();
             DrawList.Space = Space;
