@@ -52,6 +52,7 @@ internal static class Lifecycle
         engine.Scheduler.Cancel(b, null);
         bool wasCreated = b.IsCreated;
         b.IsDestroyed = true;
+        b.Owner?.NoteTreeChanged();
         if (wasCreated) engine.Guard(b, "destroyed", static x => x.OnDestroy());
     }
 }

@@ -61,6 +61,18 @@ public sealed partial class SceneObject
     public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
+    /// <summary>
+    /// Goes up whenever anything in this subtree changes shape: a child added or taken away, a behaviour added,
+    /// removed or destroyed, an object switched on or off. A list gathered from the subtree (say its colliders)
+    /// holds while the version and the subtree's own active state stay the same.
+    /// </summary>
+    public int TreeVersion { get; private set; }
+
+    internal void NoteTreeChanged()
+    {
+        for (var o = this; o != null; o = o._parent) o.TreeVersion++;
+    }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
 
@@ -71,6 +83,7 @@ public sealed partial class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        NoteTreeChanged();
         RefreshActive();
     }
 
@@ -87,10 +100,12 @@ public sealed partial class SceneObject
         NoteMove();
         var oldParentWorld = _parent?.WorldMatrix ?? Matrix4x4.Identity;
         var oldParentRotation = _parent?.Rotation ?? Quaternion.Identity;
+        _parent?.NoteTreeChanged();
         _parent?._children.Remove(this);
         RootScene?.RemoveRoot(this);
         _parent = parent;
         GameEngine.CurrentOrNull?.Physics.NoteHierarchyChanged();
+        parent?.NoteTreeChanged();
         if (parent != null) parent._children.Add(this);
         else (scene ?? GameEngine.CurrentOrNull?.Scenes.Active)?.AddRoot(this);
         if (keepWorldPose)
@@ -145,11 +160,16 @@ public sealed partial class SceneObject
         behaviour.Owner = this;
         behaviour.Hooks = HookSet.Of(behaviour.GetType());
         _behaviours.Add(behaviour);
+        NoteTreeChanged();
         Lifecycle.Refresh(behaviour);
         return behaviour;
     }
 
-    internal void RemoveBehaviour(Behaviour behaviour) => _behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        _behaviours.Remove(behaviour);
+        NoteTreeChanged();
+    }
 
     public T? GetBehaviour<T>() where T : class
     {
@@ -182,6 +202,51 @@ public sealed partial class SceneObject
         if (!includeInactive && !_activeInHierarchy) return;
         GetBehaviours(results);
         foreach (var child in _children) child.GetBehavioursInChildren(results, includeInactive);
+    }
+
+    /// <summary>
+    /// What <see cref="GetBehavioursInChildren{T}"/> gathers (active objects only), kept on the object and
+    /// gathered again only once the subtree changed (<see cref="TreeVersion"/>): for lists read every frame.
+    /// One kind of behaviour is kept per object; a pooled copy has room for it from the start.
+    /// </summary>
+    public Gathered<T> GatherInChildren<T>() where T : class
+    {
+        _gathered ??= new List<Behaviour>();
+        if (!_activeInHierarchy)
+        {
+            _gathered.Clear();
+            _gatheredVersion = -1;
+        }
+        else if (_gatheredVersion != TreeVersion || _gatheredType != typeof(T))
+        {
+            _gathered.Clear();
+            GatherInto<T>(_gathered);
+            _gatheredVersion = TreeVersion;
+            _gatheredType = typeof(T);
+        }
+        return new Gathered<T>(_gathered);
+    }
+
+    private List<Behaviour>? _gathered;
+    private Type? _gatheredType;
+    private int _gatheredVersion = -1;
+
+    private void GatherInto<T>(List<Behaviour> results) where T : class
+    {
+        if (!_activeInHierarchy) return;
+        foreach (var b in _behaviours)
+            if (b is T && !b.IsDestroyed) results.Add(b);
+        foreach (var child in _children) child.GatherInto<T>(results);
+    }
+
+    /// <summary>Room to gather every behaviour below without growing (pooled copies, made before play).</summary>
+    internal void ReserveGathering() => _gathered = new List<Behaviour>(CountBehaviours());
+
+    private int CountBehaviours()
+    {
+        int n = _behaviours.Count;
+        foreach (var child in _children) n += child.CountBehaviours();
+        return n;
     }
 
     public T? GetBehaviourInParent<T>() where T : class
@@ -225,10 +290,22 @@ public sealed partial class SceneObject
     /// <summary>Leaves parent and scene so the whole subtree hides; used only when destroying.</summary>
     internal void DetachForDestroy()
     {
+        _parent?.NoteTreeChanged();
         _parent?._children.Remove(this);
         RootScene?.RemoveRoot(this);
         _parent = null;
         GameEngine.CurrentOrNull?.Physics.NoteHierarchyChanged();
         RefreshActive();
     }
+}
+
+/// <summary>A list kept by <see cref="SceneObject.GatherInChildren{T}"/>; read it before the subtree changes.</summary>
+public readonly struct Gathered<T> where T : class
+{
+    private readonly List<Behaviour> _items;
+
+    internal Gathered(List<Behaviour> items) => _items = items;
+
+    public int Count => _items.Count;
+    public T this[int index] => (T)(object)_items[index];
 }

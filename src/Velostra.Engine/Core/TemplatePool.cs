@@ -67,6 +67,7 @@ public sealed class TemplatePool
         var root = template.Copy(parent);
         Created++;
         root.PoolCopy = new PooledCopy(this, template, root);
+        root.ReserveGathering();
         return root;
     }
 

@@ -41,7 +41,6 @@ public sealed partial class Autopilot
     public const float BarrierHalfWidth = 0.95f;
 
     private readonly Hazard[] _hazards = new Hazard[768];
-    private readonly List<Collider> _colliders = new(64);
     private int _count;
     private float _speed;
 
@@ -117,10 +116,9 @@ public sealed partial class Autopilot
 
     private void ScanPlaced(SceneObject placed, int k, float startsIn = 0f)
     {
-        _colliders.Clear();
-        placed.GetBehavioursInChildren(_colliders);
-        int on = _colliders.Count > 0 ? SegmentHolding(placed.Position, k) : k;
-        for (int j = 0; j < _colliders.Count && _count < _hazards.Length; j++) Add(_colliders[j], on, startsIn);
+        var colliders = placed.GatherInChildren<Collider>();
+        int on = colliders.Count > 0 ? SegmentHolding(placed.Position, k) : k;
+        for (int j = 0; j < colliders.Count && _count < _hazards.Length; j++) Add(colliders[j], on, startsIn);
     }
 
     /// <summary>(lateral, ahead of the car) of a point, in the terms of the segment it lies on, searched from segment k.</summary>
