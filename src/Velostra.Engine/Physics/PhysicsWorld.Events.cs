@@ -48,6 +48,8 @@ public sealed partial class PhysicsWorld
     private List<Pair> _lastPairs = new(256);
     private List<TestRecord> _tests = new(256);
     private List<TestRecord> _lastTests = new(256);
+    private Dictionary<long, int> _testIndex = new(256);
+    private Dictionary<long, int> _lastTestIndex = new(256);
     private float _testedDistance = float.NaN;
     private readonly Contact _contact = new();
     private bool _eventsWaiting;
@@ -58,13 +60,18 @@ public sealed partial class PhysicsWorld
         (_pairs, _lastPairs) = (_lastPairs, _pairs);
         _pairs.Clear();
         (_tests, _lastTests) = (_lastTests, _tests);
+        (_testIndex, _lastTestIndex) = (_lastTestIndex, _testIndex);
         _tests.Clear();
-        if (ContactDistance != _testedDistance) _lastTests.Clear();
+        _testIndex.Clear();
+        if (ContactDistance != _testedDistance)
+        {
+            _lastTests.Clear();
+            _lastTestIndex.Clear();
+        }
         _testedDistance = ContactDistance;
         RefreshMovedShapes();
         SortSweep(ChooseSweepAxis());
         SweepPairs();
-        CollectionsMarshal.AsSpan(_tests).Sort();
         var pairs = CollectionsMarshal.AsSpan(_pairs);
         pairs.Sort();
         int kept = MarkEvents(pairs, CollectionsMarshal.AsSpan(_lastPairs), ContactDistance);
@@ -189,7 +196,7 @@ public sealed partial class PhysicsWorld
             Counters.ReusedTests++;
             ref readonly var earlier = ref CollectionsMarshal.AsSpan(_lastTests)[found];
             if (earlier.Hit) _pairs.Add(earlier.Pair);
-            _tests.Add(earlier);
+            Keep(earlier);
             return;
         }
         Counters.ShapeTests++;
@@ -197,7 +204,13 @@ public sealed partial class PhysicsWorld
         RunTest(a, b);
         key.Hit = _pairs.Count > before;
         if (key.Hit) key.Pair = _pairs[before];
-        _tests.Add(key);
+        Keep(key);
+    }
+
+    private void Keep(in TestRecord test)
+    {
+        _testIndex[test.Key] = _tests.Count;
+        _tests.Add(test);
     }
 
     private void RunTest(Collider a, Collider b)
@@ -216,21 +229,12 @@ public sealed partial class PhysicsWorld
     /// <summary>The last step's test of the same pair with the same inputs, or -1.</summary>
     private int FindTest(in TestRecord key)
     {
-        var tests = CollectionsMarshal.AsSpan(_lastTests);
-        int low = 0, high = tests.Length - 1;
-        while (low <= high)
-        {
-            int mid = (low + high) >> 1;
-            int c = tests[mid].CompareTo(key);
-            if (c == 0) return tests[mid].SameInputs(key) ? mid : -1;
-            if (c < 0) low = mid + 1;
-            else high = mid - 1;
-        }
-        return -1;
+        if (!_lastTestIndex.TryGetValue(key.Key, out int at)) return -1;
+        return CollectionsMarshal.AsSpan(_lastTests)[at].SameInputs(key) ? at : -1;
     }
 
     /// <summary>One shape test of a step: what went in and, if they met, the pair it found.</summary>
-    private struct TestRecord : IComparable<TestRecord>
+    private struct TestRecord
     {
         public int FirstId, SecondId, FirstSerial, SecondSerial, FirstPose, SecondPose;
         public bool FirstTrigger, SecondTrigger, TestedInIdOrder, Hit;
@@ -249,11 +253,7 @@ public sealed partial class PhysicsWorld
             };
         }
 
-        public readonly int CompareTo(TestRecord other)
-        {
-            int c = FirstId.CompareTo(other.FirstId);
-            return c != 0 ? c : SecondId.CompareTo(other.SecondId);
-        }
+        public readonly long Key => (long)FirstId << 32 | (uint)SecondId;
 
         public readonly bool SameInputs(in TestRecord other) =>
             FirstSerial == other.FirstSerial && SecondSerial == other.SecondSerial && FirstPose == other.FirstPose &&
