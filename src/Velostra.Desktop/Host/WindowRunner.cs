@@ -26,6 +26,7 @@ public sealed class WindowRunner
     private UiRenderer? _ui;
     private AudioBackend? _audio;
     private RunMeter? _meter;
+    private readonly FrameTimes _frameTimes = new();
     private double _realSeconds;
     private long _frames;
     private bool _screenshotAsked;
@@ -150,6 +151,7 @@ public sealed class WindowRunner
         _audio?.StartWaiting();
         // The frame in which the car crashes belongs to the crash, not to plain driving.
         if (steady && RunReportFields.Steady()) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
+        if (_realSeconds >= WarmUpSeconds && _frames > 0) _frameTimes.Add(realDelta, RunReportFields.InMeterStretch());
         _realSeconds += realDelta;
         _frames++;
         _sceneShown = true;
@@ -212,6 +214,7 @@ public sealed class WindowRunner
             report.Game["drawCalls"] = drawn.DrawCalls;
             report.Game["triangles"] = drawn.Triangles;
             report.Game["meshesCulled"] = drawn.MeshesCulled;
+            _frameTimes.Fill(report.Game);
             if (_options.ReportFile != null && report.TryWrite(_options.ReportFile) is { } failed)
             {
                 Log.Info(failed);

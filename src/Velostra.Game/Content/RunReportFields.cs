@@ -21,6 +21,9 @@ public static class RunReportFields
         return !Stats.IsPlayerDead && player.timer >= SettleSeconds;
     }
 
+    /// <summary>The meter's stretch: from its burst while the coin carpet's segments are still being laid.</summary>
+    public static bool InMeterStretch() => Kyrex.instance is { counter: > 0 };
+
     public static void Fill(IDictionary<string, object> fields)
     {
         AddRunEnd(fields);
