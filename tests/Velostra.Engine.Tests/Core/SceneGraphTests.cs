@@ -186,3 +186,47 @@ public class SceneGraphTests
     internal static void AssertClose(Vector3 expected, Vector3 actual, float eps = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 }
+
+/// <summary>A gathered list kept on an object matches a fresh gathering after every kind of change below it.</summary>
+public class GatheredListTests
+{
+    private sealed class Part : Behaviour { }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "child added", "part added", "child switched off", "child switched on", "part destroyed", "child moved away",
+        "root switched off", "child destroyed",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Gathered_list_follows_the_subtree(string change)
+    {
+        var engine = TestScene.NewEngine();
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root);
+        var b = new SceneObject("b", a);
+        var off = new SceneObject("off", root);
+        foreach (var o in new[] { root, a, b, off }) o.AddBehaviour<Part>();
+        off.SetActive(false);
+        Assert.Equal(3, root.GatherInChildren<Part>().Count);
+
+        switch (change)
+        {
+            case "child added": new SceneObject("c", b).AddBehaviour<Part>(); break;
+            case "part added": b.AddBehaviour<Part>(); break;
+            case "child switched off": a.SetActive(false); break;
+            case "child switched on": off.SetActive(true); break;
+            case "part destroyed": engine.Destroy(b.GetBehaviour<Part>()!); break;
+            case "child moved away": b.SetParent(null); break;
+            case "root switched off": root.SetActive(false); break;
+            default: b.Destroy(); break;
+        }
+        engine.Frame(1f / 60f);
+
+        var fresh = new List<Part>();
+        root.GetBehavioursInChildren(fresh);
+        var kept = root.GatherInChildren<Part>();
+        Assert.Equal(fresh, Enumerable.Range(0, kept.Count).Select(i => kept[i]));
+    }
+}
