@@ -103,6 +103,12 @@ public sealed class GameEngine
         for (int i = 0; i < frames; i++) Frame(frameTime);
     }
 
+    /// <summary>
+    /// One physics step on its own, as the frame runs it (the step updates, the world step, its events), outside
+    /// any frame: for measuring a step's cost. The clock does not move.
+    /// </summary>
+    public void StepPhysicsOnce() => PhysicsStep();
+
     private void PhysicsStep()
     {
         Motion.BeginStep();
