@@ -186,9 +186,11 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// A pair whose volumes were measured the same as at the last step's test, with the same ids, copies, order
     /// and trigger flags, gets that test's answer again: the same inputs give the same result, without the cost.
+    /// (A pair that makes no trigger pair at all is settled before, so its answer never depends on that flag.)
     /// </summary>
     private void TestPair(Collider a, Collider b)
     {
+        if ((a.IsTrigger || b.IsTrigger) && (a.IgnoresTriggers || b.IgnoresTriggers)) return;
         var key = TestRecord.Of(a, b);
         int found = FindTest(key);
         if (found >= 0)
@@ -217,7 +219,6 @@ public sealed partial class PhysicsWorld
     {
         if (a.IsTrigger || b.IsTrigger)
         {
-            if (a.IgnoresTriggers || b.IgnoresTriggers) return;
             if (ShapeTests.Overlap(a, b)) AddPair(a, b, false, default, default, 0f);
         }
         else if (ShapeTests.Touch(a, b, ContactDistance * 2f, out var point, out var normal, out var depth))

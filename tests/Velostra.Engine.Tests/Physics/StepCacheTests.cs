@@ -11,7 +11,10 @@ namespace Velostra.Engine.Tests.Physics;
 [Collection("Engine")]
 public class StepCacheTests
 {
-    public static TheoryData<string> Changes => new() { "trigger flag", "size", "move away and back", "copy taken out and back" };
+    public static TheoryData<string> Changes => new()
+    {
+        "trigger flag", "size", "move away and back", "copy taken out and back", "ignoring triggers and back",
+    };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -45,6 +48,13 @@ public class StepCacheTests
                 car.Owner.LocalPosition = new Vector3(10f, 0f, 0f);
                 engine.RunSteps(3);
                 car.Owner.LocalPosition = new Vector3(1.2f, 0f, 0f);
+                engine.RunSteps(3);
+                Assert.Equal(new[] { "enter Target", "enter Target" }, hears.Heard);
+                break;
+            case "ignoring triggers and back":
+                car.IgnoresTriggers = true;
+                engine.RunSteps(3);
+                car.IgnoresTriggers = false;
                 engine.RunSteps(3);
                 Assert.Equal(new[] { "enter Target", "enter Target" }, hears.Heard);
                 break;
