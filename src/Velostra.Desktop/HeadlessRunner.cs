@@ -28,6 +28,7 @@ public static class HeadlessRunner
         // Nothing is drawn: the UI is laid out but builds no draw list.
         using var session = GameSession.Start(options, data, HostServices.Null(), ui => ui.BuildsDrawList = false);
         if (session == null) return Program.BadUsage;
+        session.Engine.Rendering.IsDrawn = false;
         float seconds = options.Seconds ?? (options.RunsGiven ? RunsSeconds : DefaultSeconds);
         long frames = (long)MathF.Round(seconds / FrameTime);
         var meter = new RunMeter();

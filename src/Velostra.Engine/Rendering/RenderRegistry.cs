@@ -8,6 +8,12 @@ public sealed class RenderRegistry
 
     private long _showCount;
 
+    /// <summary>
+    /// Whether anything draws the scene. Off where nothing is drawn (headless): work that only changes the look
+    /// may skip itself then; nothing the game reads may depend on it.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
+
     public ShownList<MeshRenderer> Renderers { get; } = new(1024);
     public ShownList<Camera> Cameras { get; } = new(4);
     public ShownList<DirectionalLight> Lights { get; } = new(4);

@@ -29,7 +29,7 @@ public sealed class CameraClearance : Behaviour
     protected override void OnAfterFrame()
     {
         var player = PlayerInit.instance?.Owner;
-        if (player == null) return;
+        if (player == null || !GameEngine.Current.Rendering.IsDrawn) return;
         Vector3 eye = Owner.Position, aim = Vector3.Transform(CarAim, player.WorldMatrix);
         FindInTheWay(eye, aim);
         Fade(Time.UnscaledDeltaTime);

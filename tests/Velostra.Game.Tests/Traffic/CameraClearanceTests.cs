@@ -51,6 +51,16 @@ public class CameraClearanceTests : TrafficTestBase
         Assert.Equal(1f, Opacity(bus), 3);
     }
 
+    /// <summary>Headless nothing is drawn: the fading is only a look, so it is not worked out at all.</summary>
+    [Fact]
+    public void Nothing_fades_where_nothing_is_drawn()
+    {
+        Engine.Rendering.IsDrawn = false;
+        var bus = _rig.Big(4f, -4f).Owner;
+        Seconds(0.5f);
+        Assert.Equal(1f, Opacity(bus), 3);
+    }
+
     [Fact]
     public void A_faded_vehicle_parked_for_reuse_is_put_back_opaque()
     {
