@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
     private Dictionary<long, int> _testIndex = new(256);
     private Dictionary<long, int> _lastTestIndex = new(256);
     private float _testedDistance = float.NaN;
+    private long[] _pairKeys = new long[256];
     private readonly Contact _contact = new();
     private bool _eventsWaiting;
 
@@ -73,10 +74,22 @@ public sealed partial class PhysicsWorld
         SortSweep(ChooseSweepAxis());
         SweepPairs();
         var pairs = CollectionsMarshal.AsSpan(_pairs);
-        pairs.Sort();
+        SortPairs(pairs);
         int kept = MarkEvents(pairs, CollectionsMarshal.AsSpan(_lastPairs), ContactDistance);
         _pairs.RemoveRange(kept, _pairs.Count - kept);
         _eventsWaiting = true;
+    }
+
+    /// <summary>
+    /// Into collider-id order, by one number per pair: each pair of colliders is met once a step, so the ids alone
+    /// decide the order, and comparing numbers is cheaper than comparing pairs.
+    /// </summary>
+    private void SortPairs(Span<Pair> pairs)
+    {
+        if (_pairKeys.Length < pairs.Length) _pairKeys = new long[Math.Max(pairs.Length, _pairKeys.Length * 2)];
+        var keys = _pairKeys.AsSpan(0, pairs.Length);
+        for (int i = 0; i < pairs.Length; i++) keys[i] = (long)pairs[i].First.Id << 32 | (uint)pairs[i].Second.Id;
+        keys.Sort(pairs);
     }
 
     /// <summary>Only dynamic bodies moved during the step; everything else was measured before it.</summary>
