@@ -141,6 +141,7 @@ public sealed class Bench(BenchOptions options, string work)
         // run drives long enough for the meter to fill once (about a minute in with seed 1).
         double length = scene == "2" ? options.RoadSeconds : options.Seconds;
         var seconds = (length + 2).ToString(CultureInfo.InvariantCulture);
+        if (autopilot) Prime(data);
         var args = new List<string> { GameDll, "--scene", scene, "--no-vsync", "--seconds", seconds, "--seed", "1",
             "--data-dir", data, "--report", report };
         if (autopilot) args.Add("--autopilot");
@@ -154,6 +155,10 @@ public sealed class Bench(BenchOptions options, string work)
         }
         else yield return GameMeasure(r, Menu, "plain");
     }
+
+    /// <summary>A fresh save starts with the first-run lesson; a minute of headless driving gets it out of the way.</summary>
+    private void Prime(string data) =>
+        Run("dotnet", [GameDll, "--headless", "--autopilot", "--seconds", "60", "--data-dir", data], TimeSpan.FromMinutes(3));
 
     private static Measure GameMeasure(JsonElement r, string name, string prefix)
     {
