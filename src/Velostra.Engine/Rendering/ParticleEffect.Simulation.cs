@@ -6,13 +6,30 @@ namespace Velostra.Engine.Rendering;
 public sealed partial class ParticleEffect
 {
     /// <summary>Advances the effect by <paramref name="dt"/> seconds: ages and moves particles, then emits.</summary>
-    public void Simulate(float dt)
+    public void Simulate(float dt) => Simulate(dt, moveParticles: true);
+
+    /// <summary>
+    /// As <see cref="Simulate(float)"/>; where nothing is drawn the particles only age (they are born and die as
+    /// drawn ones would, so <see cref="Count"/> and <see cref="IsAlive"/> stay the same) and are not moved.
+    /// </summary>
+    public void Simulate(float dt, bool moveParticles)
     {
         if (dt <= 0f) return;
-        Move(dt);
+        if (moveParticles) Move(dt);
+        else Age(dt);
         if (IsPlaying) Advance(dt);
         _lastEmitterPosition = Owner.Position;
         _hasLastPosition = true;
+    }
+
+    private void Age(float dt)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) _particles[i--] = _particles[--_count];
+        }
     }
 
     private void Move(float dt)

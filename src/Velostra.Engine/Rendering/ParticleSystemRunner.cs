@@ -5,7 +5,7 @@ namespace Velostra.Engine.Rendering;
 
 /// <summary>
 /// Steps every shown particle effect once per frame, after the after-frame updates so emitters have reached
-/// this frame's pose. Effects with <see cref="ParticleEffect.UseRealTime"/> take the unscaled frame time.
+/// this frame's pose; where nothing is drawn, particles age but are not moved. Effects with <see cref="ParticleEffect.UseRealTime"/> take the unscaled frame time.
 /// Added to the engine by the first effect that needs it.
 /// </summary>
 public sealed class ParticleSystemRunner : IEngineSystem
@@ -26,7 +26,8 @@ public sealed class ParticleSystemRunner : IEngineSystem
     public void AfterUpdates()
     {
         var clock = _engine.Clock;
+        bool drawn = _engine.Rendering.IsDrawn;
         foreach (var effect in _engine.Rendering.ParticleEffects)
-            effect.Simulate(effect.UseRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            effect.Simulate(effect.UseRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime, drawn);
     }
 }

@@ -256,4 +256,30 @@ public class ParticleEffectTests
         for (int i = 0; i < 200; i++) runner.AfterUpdates();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    /// <summary>Where nothing is drawn particles only age: the same ones are born and die, none of them moves.</summary>
+    [Fact]
+    public void Undrawn_particles_live_and_die_as_drawn_ones_without_moving()
+    {
+        var engine = TestScene.NewEngine();
+        void Setup(ParticleEffect f)
+        {
+            f.EmissionRate = 40f;
+            f.Lifetime = new FloatRange(0.2f, 0.9f);
+            f.StartSpeed = new FloatRange(2f, 5f);
+            f.Gravity = new Vector3(0f, -9.81f, 0f);
+            f.Seed = 7;
+        }
+        var drawn = NewEffect(Setup, "drawn");
+        var undrawn = NewEffect(Setup, "undrawn");
+        for (int frame = 0; frame < 120; frame++)
+        {
+            drawn.Simulate(Frame, moveParticles: true);
+            undrawn.Simulate(Frame, moveParticles: false);
+            Assert.Equal(drawn.Count, undrawn.Count);
+            Assert.Equal(drawn.IsAlive, undrawn.IsAlive);
+        }
+        Assert.True(drawn.Count > 10);
+        Assert.NotEqual(drawn.Particles[0].Position, undrawn.Particles[0].Position);
+    }
 }
