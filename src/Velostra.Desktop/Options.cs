@@ -27,7 +27,7 @@ public sealed class Options
     public string Server { get; private set; } = "";
     public string? InputFile { get; private set; }
 
-    /// <summary>The moment the game's local clock starts at (daily reward, streaks); null for the system's clock.</summary>
+    /// <summary>The host's clock at the start (local time), running on from there; null for the system's clock.</summary>
     public DateTime? Now { get; private set; }
 
     /// <summary>The steps of <see cref="InputFile"/>, read before the session starts.</summary>
@@ -38,7 +38,8 @@ public sealed class Options
     public const string Usage =
         "usage: Velostra.Desktop [--scene NAME] [--headless] [--seconds S] [--seed N] [--autopilot] [--runs N]\n" +
         "                        [--report FILE] [--screenshot FILE --after S] [--data-dir DIR] [--size WxH]\n" +
-        "                        [--no-vsync] [--timings] [--server URL] [--input FILE]";
+        "                        [--no-vsync] [--timings] [--server URL] [--input FILE]\n" +
+        "                        [--now YYYY-MM-DDTHH:MM]";
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says why.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -146,11 +147,13 @@ public sealed class Options
         return null;
     }
 
+    public const string NowFormat = "yyyy-MM-ddTHH:mm";
+
     private string? NowValue(string? value)
     {
-        if (!DateTime.TryParseExact(value, "yyyy-MM-ddTHH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
-            return $"--now needs a local date and time YYYY-MM-DDTHH:MM, not \"{value}\"";
-        Now = at;
+        if (!DateTime.TryParseExact(value, NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+            return $"--now needs a local date and time as YYYY-MM-DDTHH:MM, not \"{value}\"";
+        Now = DateTime.SpecifyKind(at, DateTimeKind.Local);
         return null;
     }
 

@@ -23,7 +23,6 @@ public static class Program
             options.Script = InputScript.Load(options.InputFile, out string? scriptError);
             if (options.Script == null) return Fail(scriptError!);
         }
-        if (options.Now is { } now) StartClock(now);
         var data = StartChecks.TakeData(options.DataDir, out int code, out string? refusal);
         if (data == null) return Refuse(refusal!, code);
         using var held = data.Value.Lock;
@@ -44,12 +43,5 @@ public static class Program
     {
         Console.Error.WriteLine($"velostra: {message}");
         return code;
-    }
-
-    /// <summary>The game's local clock starts at <paramref name="at"/> and runs on from there.</summary>
-    private static void StartClock(DateTime at)
-    {
-        var since = System.Diagnostics.Stopwatch.StartNew();
-        Velostra.Game.Services.Calendar.Now = () => at + since.Elapsed;
     }
 }

@@ -95,7 +95,7 @@ public class HeadlessRunTests : IDisposable
         }
         finally
         {
-            Velostra.Game.Services.Calendar.Now = () => DateTime.Now;
+            Velostra.Game.Services.Calendar.Now = Velostra.Game.Services.Calendar.HostNow;
         }
         Assert.Equal(0, code);
         using (var store = Velostra.Engine.Storage.PreferenceStore.Open(Path.Combine(_dir, "prefs.db")))

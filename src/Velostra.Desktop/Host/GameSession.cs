@@ -3,6 +3,7 @@ using Velostra.Engine.Files;
 using Velostra.Engine.Host;
 using Velostra.Engine.Logging;
 using Velostra.Engine.Numerics;
+using Velostra.Engine.Services;
 using Velostra.Engine.Storage;
 using Velostra.Engine.UI;
 using Velostra.Game;
@@ -46,6 +47,9 @@ public sealed class GameSession : IDisposable
         GameRandom.Shared.Reseed(options.Seed);
         GameOptions.Autopilot = options.Autopilot;
         RunEnd.ResetCounters();
+        GPGManager.ResetSession();
+        AdsButton.ResetSession();
+        LocalLeaderboard.ResetSession();
         SceneCatalog.RegisterAll(engine);
         string scene = options.Scene ?? (options.Headless ? SceneCatalog.HeadlessScene : SceneCatalog.DefaultScene);
         if (!engine.Scenes.IsRegistered(scene))
@@ -54,11 +58,25 @@ public sealed class GameSession : IDisposable
             return null;
         }
         engine.Preferences = OpenStore(data);
+        UseServices(engine, options, data);
         configureUi?.Invoke(UiSystem.Ensure(engine));
         beforeFirstScene?.Invoke(engine);
         if (buildNow) engine.Scenes.LoadNow(scene);
         else engine.Scenes.Load(scene);
         return new GameSession(options, engine, scene);
+    }
+
+    /// <summary>
+    /// The desktop's platform services: the local games service, the usage log in the data directory (never sent), no
+    /// advert network, and the host's clock (<c>--now</c> starts it at a set time; it runs on with the session).
+    /// </summary>
+    private static void UseServices(GameEngine engine, Options options, DataPaths data)
+    {
+        var services = engine.Services;
+        if (options.Now is { } start) services.Clock = new StartAtClock(start, () => engine.Clock.RealTime);
+        services.Games = new LocalGamesService();
+        services.Analytics = new LocalAnalytics(Path.Combine(data.DataDirectory, LocalAnalytics.FileName), () => services.Clock.Now);
+        services.Adverts = new NoAdverts();
     }
 
     private static PreferenceStore OpenStore(DataPaths paths)

@@ -49,6 +49,9 @@ public sealed class GameEngine
     public InputState InputState { get; } = new();
     public Rendering.RenderRegistry Rendering { get; } = new();
 
+    /// <summary>Games service, analytics, adverts and the wall clock; the host sets its own.</summary>
+    public Services.PlatformServices Services { get; } = new();
+
     private Storage.PreferenceStore? _preferences;
 
     /// <summary>The player's saved data. The host opens the file store; tests get an in-memory one.</summary>

@@ -30,6 +30,14 @@ public static class RunReportFields
         AddSession(fields, RunTally.Session());
         AddRun(fields);
         AddMenu(fields);
+        AddServices(fields);
+    }
+
+    /// <summary>The achievements reported in the session by constant name, and the free-coins claims made.</summary>
+    private static void AddServices(IDictionary<string, object> fields)
+    {
+        fields["achievementsEarned"] = global::Velostra.Game.Services.GPGManager.ReportedThisSession.ToList();
+        fields["freeCoinsClaims"] = global::Velostra.Game.Services.AdsButton.ClaimsThisSession;
     }
 
     /// <summary>The scene at the end and the menu's open panels by id, bottom first (empty outside the menu).</summary>

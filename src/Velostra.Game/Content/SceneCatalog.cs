@@ -23,6 +23,8 @@ public static class SceneCatalog
         engine.Scenes.Register(Scenes.Showcase, Showcase.ShowcaseScene.Build);
         engine.Scenes.Register(Scenes.Catalogue, MoreGames.CatalogueScene.Build);
         engine.Quitting += RunEnd.PayInOnQuit;
+        // The platform managers come with the first scene of a start and stay.
+        engine.Scenes.Loaded += Services.ServiceManagers.Ensure;
         Sounds.UiSounds.Install();
     }
 
@@ -31,5 +33,6 @@ public static class SceneCatalog
     {
         HUDButtons.OnFocusChanged(gained);
         RunEnd.FocusChanged(gained);
+        Velostra.Game.Services.AdsButton.current?.OnApplicationFocus(gained);
     }
 }

@@ -138,7 +138,15 @@ public sealed partial class PauseMenu
         Prefs.CoinsTotal.Add((int)(run?.currCoins ?? 0f) - _rewardPaid);
         Prefs.RevivesTotal.Set((int)(run?.currRevives ?? Prefs.RevivesTotal.Get()));
         run?.SaveLifetimeStats();
+        KeepOnLeaderboard();
         PlayerInit.instance?.EndRental();
+    }
+
+    // A finished run goes on the local leaderboard (the car is the one it was driven with, before a rental ends).
+    private void KeepOnLeaderboard()
+    {
+        if (!IsDead) return;
+        LocalLeaderboard.Record((int)(Run?.currScore ?? 0f), Movement.instance?.distance ?? 0f, Prefs.CurrCar.Get(), Calendar.Now());
     }
 
     private static void KeepBestScore()

@@ -87,6 +87,7 @@ public sealed class ScoreCount : Behaviour
     /// <summary>Ends the count: the results window takes over (no between-games advert in this build).</summary>
     public void ResumeButton()
     {
+        Services.AdsManager.Instance?.AdCounterAndPlayer();
         NextWindow?.SetActive(true);
         Owner.SetActive(false);
     }

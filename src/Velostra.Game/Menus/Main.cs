@@ -17,6 +17,9 @@ namespace Velostra.Game.Menus;
 /// </summary>
 public sealed class Main : Behaviour
 {
+    /// <summary>The free-coins button above Play.</summary>
+    public Services.AdsButton? freeCoins;
+
     public List<SceneObject> camPoints = new();
     public SceneObject? garageCamPoint;
     public SceneObject? DailyReward;

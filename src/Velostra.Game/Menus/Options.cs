@@ -18,6 +18,8 @@ public sealed class Options : Behaviour
     public Slider? MusicSlider, SoundSlider, TiltSlider;
     public Sprite? MusicSprite, SoundSprite;
     public Checkbox? TiltButton;
+    /// <summary>The usage log's switch (analytics kept in a local file).</summary>
+    public Checkbox? AnalyticsButton;
     public SceneObject? ResetButton;
 
     private bool _filling;
@@ -28,6 +30,7 @@ public sealed class Options : Behaviour
         if (SoundSlider != null) SoundSlider.Changed += SoundSliderChange;
         if (TiltSlider != null) TiltSlider.Changed += TiltSliderChange;
         if (TiltButton != null) TiltButton.Toggled += OnTilt;
+        if (AnalyticsButton != null) AnalyticsButton.Toggled += OnAnalytics;
     }
 
     protected override void OnShow()
@@ -42,6 +45,7 @@ public sealed class Options : Behaviour
         bool tilt = Prefs.Tilt.Get() == 1;
         if (TiltButton != null) TiltButton.Value = tilt;
         TiltSlider?.Owner.SetActive(tilt);
+        if (AnalyticsButton != null) AnalyticsButton.Value = Prefs.AnalyticsEnabled.Get() != 0;
         _filling = false;
     }
 
@@ -72,6 +76,12 @@ public sealed class Options : Behaviour
         if (_filling) return;
         Prefs.Tilt.Set(state ? 1 : 0);
         TiltSlider?.Owner.SetActive(state);
+    }
+
+    /// <summary>The usage log on or off; kept, and honoured from the next event on.</summary>
+    public void OnAnalytics(bool state)
+    {
+        if (!_filling) Prefs.AnalyticsEnabled.Set(state ? 1 : 0);
     }
 
     public void Reset() => Open(PanelIds.ResetConfirmation);

@@ -18,7 +18,9 @@ public static class PanelIds
     public const int TutorialGarage = 13;
     public const int Help = 14;
     public const int Unlocks = 16;
+    public const int Achievements = 17;
+    public const int Leaderboard = 18;
 
     /// <summary>One past the highest id.</summary>
-    public const int Count = 17;
+    public const int Count = 19;
 }

@@ -6,7 +6,10 @@ using Velostra.Game.Services;
 
 namespace Velostra.Game.Menus;
 
-/// <summary>The profile panel (panel 1): the player's lifetime statistics. This build has no games service.</summary>
+/// <summary>
+/// The profile panel (panel 1): the player's lifetime statistics, and while the player is signed in to the games
+/// service its leaderboard and achievements buttons.
+/// </summary>
 public sealed class Profile : Behaviour
 {
     public Label? surviveTimeLabel, leftLaneTimeLabel, takedownsLabel, nearMissesLabel, coinsPickedUpLabel;
@@ -21,11 +24,26 @@ public sealed class Profile : Behaviour
         SetText(takedownsLabel, NumberText.Of(Prefs.StatsTakedowns.Get()));
         SetText(nearMissesLabel, NumberText.Of(Prefs.StatsNearMisses.Get()));
         SetText(coinsPickedUpLabel, NumberText.Of(Prefs.StatsCoins.Get()));
-        bool service = PlatformSettings.social != SocialSystem.None;
-        LeaderboardsButton?.SetActive(service && active);
-        AchievementsButton?.SetActive(service && active);
-        notConnectedLabel?.SetActive(service && !active);
         notConnectedButton?.SetActive(PlatformSettings.social == SocialSystem.GameCircle);
+        ShowServiceButtons();
+    }
+
+    protected override void OnFrame() => ShowServiceButtons();
+
+    // The desktop's games service is the local one, so the buttons follow its sign-in whatever the build's setting.
+    private void ShowServiceButtons()
+    {
+        var games = GameEngine.Current.Services.Games;
+        active = games.IsActive && games.IsSignedIn;
+        SetShown(LeaderboardsButton, active);
+        SetShown(AchievementsButton, active);
+        SetShown(notConnectedLabel, !active);
+        if (active && Prefs.GooglePlayEnabled.Get() == 0) GooglePlayEnabled();
+    }
+
+    private static void SetShown(SceneObject? obj, bool shown)
+    {
+        if (obj != null && obj.ActiveSelf != shown) obj.SetActive(shown);
     }
 
     /// <summary>Seconds as hours, minutes and seconds, two digits at least each: 3725 is "01 : 02 : 05".</summary>
@@ -36,8 +54,8 @@ public sealed class Profile : Behaviour
         return string.Create(CultureInfo.InvariantCulture, $"{h:00} : {m:00} : {s:00}");
     }
 
-    public void Leaderboards() { }
-    public void Achievements() { }
+    public void Leaderboards() => GPGManager.ShowLeaderboard();
+    public void Achievements() => GPGManager.ShowAchiMenu();
     public void GooglePlayButton() { }
     public void GooglePlayEnabled() => Prefs.GooglePlayEnabled.Set(1);
 

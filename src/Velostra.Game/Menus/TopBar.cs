@@ -2,6 +2,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.UI;
 using Velostra.Game.EndOfRun;
 using Velostra.Game.Run;
+using Velostra.Game.Services;
 
 namespace Velostra.Game.Menus;
 
@@ -12,7 +13,6 @@ namespace Velostra.Game.Menus;
 public sealed class TopBar : Behaviour
 {
     public const float StepEvery = 0.05f;
-    public const string CoinsAchievement = "achievement_get_10000_gold";
 
     public Label? scoreLabel, coinsLabel, revivesLabel, rankLabel, rentCount;
     public SceneObject? rentHolder;
@@ -20,9 +20,6 @@ public sealed class TopBar : Behaviour
     public int coins;
     public float timer;
     public int diff;
-
-    /// <summary>The games service's achievement call; this build has none.</summary>
-    public static Action<string>? CallAchievement;
 
     private readonly Action _bought;
 
@@ -36,7 +33,7 @@ public sealed class TopBar : Behaviour
     protected override void OnFrame()
     {
         RollCoins(Time.DeltaTime);
-        CheckAchievement();
+        GPGManager.CheckCoinsHeld();
         ShowLabels();
     }
 
@@ -58,13 +55,6 @@ public sealed class TopBar : Behaviour
         coins += Math.Sign(diff) * step;
         timer = 0f;
         return true;
-    }
-
-    private static void CheckAchievement()
-    {
-        if (Prefs.CoinsTotal.Get() <= 9999 || Prefs.TotalCoinsDone.Get() == 1) return;
-        CallAchievement?.Invoke(CoinsAchievement);
-        Prefs.TotalCoinsDone.Set(1);
     }
 
     private void ShowLabels()

@@ -55,6 +55,16 @@ public static class Prefs
     public static readonly IntPref GooglePlayEnabled = new("googlePlayEnabled", 0);
     public static readonly IntPref TotalCoinsDone = new("totalCoinsDone", 0);
 
+    // Achievements, best runs and the usage log of the local games service and analytics
+    /// <summary>Progress 0-100 of an achievement, by its constant name ("achievement_crash_once").</summary>
+    public static IntPref AchievementProgress(string name) => new("achiProgress_" + name, 0);
+    /// <summary>When the achievement was first earned (local time, "yyyy-MM-ddTHH:mm:ss"), empty while it is not.</summary>
+    public static StringPref AchievementEarnedAt(string name) => new("achiEarned_" + name, "");
+    /// <summary>The best runs of the local leaderboard, a JSON list.</summary>
+    public static readonly StringPref BestRuns = new("bestRuns", "");
+    /// <summary>1 while the usage log is kept (the options switch), 0 when the player turned it off.</summary>
+    public static readonly IntPref AnalyticsEnabled = new("analyticsEnabled", 1);
+
     // Adverts
     public static readonly StringPref AdsTime = new("adsTime", "");
     public static readonly IntPref InGameAdCounter = new("inGameAdCounter", 0);

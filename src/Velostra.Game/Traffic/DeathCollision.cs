@@ -29,11 +29,6 @@ public sealed partial class DeathCollision : Behaviour
 
     public const float CrashTimeScale = 0.65f, RunTimeScale = 1f, RunPhysicsStep = 0.0105f;
     public const float WindowDelay = 1f;
-    public const string CrashAchievement = "achievement_crash_once";
-
-    /// <summary>Reports a games-service achievement with its progress; none is wired in this build.</summary>
-    public static Action<string, float>? ReportAchievement;
-
     private readonly List<Collider> _madeSolid = new();
 
     protected override void OnCreate() => instance = this;
@@ -87,7 +82,7 @@ public sealed partial class DeathCollision : Behaviour
     /// <summary>The death sequence: slow motion, the car let go, the bus told, the window one second later.</summary>
     public void Death()
     {
-        ReportAchievement?.Invoke(CrashAchievement, 100f);
+        Services.GPGManager.ReportCrash();
         var stats = Stats.instance;
         if (stats != null)
         {

@@ -1,6 +1,7 @@
 using Velostra.Engine.Core;
 using Velostra.Game.Menus;
 using Velostra.Game.Run;
+using Velostra.Game.Services;
 
 namespace Velostra.Game.Tests.Menus;
 
@@ -61,16 +62,16 @@ public class TopBarTests : GameTestBase
     [Fact]
     public void The_ten_thousand_coins_achievement_is_reported_once()
     {
-        var reported = new List<string>();
-        TopBar.CallAchievement = reported.Add;
-        try
-        {
-            Prefs.CoinsTotal.Set(10000);
-            Frames(3);
-            Prefs.TotalCoinsDone.Set(1);
-            Frames(3);
-            Assert.Equal(new[] { TopBar.CoinsAchievement }, reported);
-        }
-        finally { TopBar.CallAchievement = null; }
+        var games = new Services.RecordingGamesService();
+        Engine.Services.Games = games;
+        Prefs.CoinsTotal.Set(9999);
+        Frames(3);
+        Assert.Empty(games.Reports);
+        Prefs.CoinsTotal.Set(10000);
+        Frames(3);
+        Prefs.CoinsTotal.Set(12000);
+        Frames(3);
+        Assert.Equal(new[] { GPGSIds.IdOf(GPGSIds.achievement_get_10000_gold) }, games.Reports);
+        Assert.Equal(1, Prefs.TotalCoinsDone.Get());
     }
 }

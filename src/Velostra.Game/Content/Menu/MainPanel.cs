@@ -86,6 +86,7 @@ public static class MainPanel
         var holder = Ui.Object(panel, "PlayArea");
         holder.AddBehaviour(new Anchor { Point = AnchorPoint.BottomRight, Offset = new Vector2(-230f, 120f) });
         var play = MenuKit.Button(holder, "Stage", "green", "TID_PLAY", new Vector2(340f, 110f), Vector2.Zero, main.Stage, Icon.Play, 46f);
+        main.freeCoins = Services.FreeCoinsButtonView.Build(holder, new Vector2(0f, 122f));
         Tween.Scale(play.Owner, 1.05f, 0.7f).SetLoops(0, LoopMode.PingPong).SetEase(Ease.QuadInOut);
         // Under the autopilot the menu plays on by itself.
         play.Owner.AddBehaviour(new global::Velostra.Game.EndOfRun.AutoPress { delay = AutoPlayAfter });

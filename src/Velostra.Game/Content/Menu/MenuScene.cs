@@ -37,6 +37,7 @@ public static class MenuScene
         Spinner(loading);
         var menu = new MenuRoot { panels = Panels(stack.Owner, set), TopPanel = topBar.Owner, LoadingPanel = loading, mainPanel = stack };
         root.AddBehaviour(menu);
+        if (menu.panels[PanelIds.Main]!.GetBehaviour<Main>()?.freeCoins is { } freeCoins) freeCoins.topBar = topBar;
         // The top bar's way to the bank is reached by keys from the main panel.
         if (topBar.Owner.FindDescendant("Bank")?.GetBehaviour<Button>() is { } bank)
             menu.panels[PanelIds.Main]!.GetBehaviour<FocusScope>()!.Also.Add(bank);
@@ -67,6 +68,8 @@ public static class MenuScene
         panels[PanelIds.TutorialGarage] = MenuPopups.Coming(stack, "TutorialGarage", "TID_GARAGE", PanelIds.TutorialGarage, GameKit.IconName(GameIcon.Car));
         panels[PanelIds.Help] = MenuPopups.Help(stack);
         panels[PanelIds.Unlocks] = ShopScreens.UnlocksScreen(stack);
+        panels[PanelIds.Achievements] = AchievementsPanel.Build(stack);
+        panels[PanelIds.Leaderboard] = LeaderboardPanel.Build(stack);
         return panels.ToList();
     }
 

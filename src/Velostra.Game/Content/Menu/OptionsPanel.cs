@@ -7,24 +7,25 @@ using Velostra.Game.Menus;
 
 namespace Velostra.Game.Content.Menu;
 
-/// <summary>The options screen: volumes with their icons, tilt steering and sensitivity, and four buttons.</summary>
+/// <summary>The options screen: volumes with their icons, tilt steering and sensitivity, the usage log, and four buttons.</summary>
 public static class OptionsPanel
 {
     private const float RowWidth = 780f, CaptionWidth = 250f;
 
     public static SceneObject Build(SceneObject panels)
     {
-        var screen = MenuKit.Screen(panels, "Options", "TID_OPTIONS", new Vector2(900f, 470f));
+        var screen = MenuKit.Screen(panels, "Options", "TID_OPTIONS", new Vector2(900f, 550f));
         var options = screen.AddBehaviour(new Options());
-        options.MusicSlider = VolumeRow(screen, "Music", "TID_MUSIC", 120f, Options.MusicOn, out options.MusicSprite);
-        options.SoundSlider = VolumeRow(screen, "Sound", "TID_SOUND", 40f, Options.SoundOn, out options.SoundSprite);
-        var tilt = MenuKit.CaptionRow(screen, "TiltRow", "TID_TILT", new Vector2(RowWidth, 68f), new Vector2(0f, -40f), CaptionWidth);
-        options.TiltButton = Checkbox(tilt, new Vector2(-RowWidth * 0.5f + CaptionWidth + 70f, 0f));
+        options.MusicSlider = VolumeRow(screen, "Music", "TID_MUSIC", 160f, Options.MusicOn, out options.MusicSprite);
+        options.SoundSlider = VolumeRow(screen, "Sound", "TID_SOUND", 80f, Options.SoundOn, out options.SoundSprite);
+        var tilt = MenuKit.CaptionRow(screen, "TiltRow", "TID_TILT", new Vector2(RowWidth, 68f), new Vector2(0f, 0f), CaptionWidth);
+        options.TiltButton = Checkbox(tilt, "TiltCheck", new Vector2(-RowWidth * 0.5f + CaptionWidth + 70f, 0f));
         var sensitivity = WindowKit.Text(tilt, "SensitivityCaption", "TID_TILT_SENSITIVITY", 22f, new Vector2(150f, 36f), new Vector2(40f, 0f));
         sensitivity.Color = WindowKit.Caption;
         options.TiltSlider = Slider(tilt, "TiltSlider", new Vector2(250f, 0f), 200f);
         sensitivity.Owner.SetParent(options.TiltSlider.Owner, false);
         sensitivity.Owner.LocalPosition = new Vector3(-195f, 0f, 0f);
+        UsageLogRow(screen, options);
         Buttons(screen, options);
         options.ResetButton = screen.FindChild("Reset");
         return screen;
@@ -46,9 +47,20 @@ public static class OptionsPanel
         return track.Owner.AddBehaviour(new Slider { Thumb = thumb.Owner, Fill = fill, EndPadding = 14f });
     }
 
-    private static Checkbox Checkbox(SceneObject row, Vector2 at)
+    // The usage log: whether the game keeps its analytics events in a file on this machine.
+    private static void UsageLogRow(SceneObject screen, Options options)
     {
-        var box = Ui.Sprite(row, "TiltCheck", "checkbox", new Vector2(54f, 54f), at);
+        var row = MenuKit.CaptionRow(screen, "UsageLogRow", "TID_USAGE_LOG", new Vector2(RowWidth, 68f), new Vector2(0f, -80f), CaptionWidth);
+        options.AnalyticsButton = Checkbox(row, "UsageLogCheck", new Vector2(-RowWidth * 0.5f + CaptionWidth + 70f, 0f));
+        var note = WindowKit.Text(row, "UsageLogNote", "TID_USAGE_LOG_NOTE", 20f, new Vector2(400f, 50f), new Vector2(160f, 0f));
+        note.Color = WindowKit.Caption;
+        note.Wrap = true;
+        note.Alignment = HorizontalAlign.Left;
+    }
+
+    private static Checkbox Checkbox(SceneObject row, string name, Vector2 at)
+    {
+        var box = Ui.Sprite(row, name, "checkbox", new Vector2(54f, 54f), at);
         var mark = Ui.Sprite(box.Owner, "Check", UiKit.IconName(Icon.Check), new Vector2(38f, 38f), new Vector2(0f, 2f));
         mark.Color = UiKit.Green;
         return box.Owner.AddBehaviour(new Checkbox { CheckMark = mark.Owner });
@@ -57,12 +69,12 @@ public static class OptionsPanel
     private static void Buttons(SceneObject screen, Options options)
     {
         var size = new Vector2(190f, 72f);
-        float y = -150f;
+        float y = -190f;
         MenuKit.Button(screen, "Reset", "red", "TID_RESET", size, new Vector2(-303f, y), options.Reset, fontSize: 22f);
         MenuKit.Button(screen, "Credits", "blue", "TID_CREDITS", size, new Vector2(-101f, y), options.Credits, fontSize: 24f);
         MenuKit.Button(screen, "Help", "blue", "TID_HELP", size, new Vector2(101f, y), options.Help, fontSize: 24f);
         MenuKit.Button(screen, "PrivacyPolicy", "grey", "TID_PRIVACY", size, new Vector2(303f, y), options.PrivacyPolicy, fontSize: 22f);
-        var volumeNote = Ui.Sprite(screen, "Divider", SpriteAtlas.White, new Vector2(RowWidth, 2f), new Vector2(0f, -95f));
+        var volumeNote = Ui.Sprite(screen, "Divider", SpriteAtlas.White, new Vector2(RowWidth, 2f), new Vector2(0f, -135f));
         volumeNote.Color = ColorF.White.WithAlpha(0.15f);
     }
 }
