@@ -36,7 +36,11 @@ public sealed class AchievementsScreen : Behaviour
         if (row.picture != null) row.picture.Color = earned ? ColorF.White : Dimmed;
         row.earnedMark?.SetActive(earned);
         row.lockMark?.SetActive(!earned);
-        if (row.status != null) row.status.Text = StatusText(achievement, earned);
+        if (row.status != null)
+        {
+            row.status.Text = StatusText(achievement, earned);
+            row.status.Color = earned ? UiKit.Gold : Content.EndOfRun.WindowKit.Caption.WithAlpha(0.8f);
+        }
         if (row.background?.GetBehaviour<Sprite>() is { } back) back.Color = earned ? EarnedRow : Content.Menu.MenuKit.Row;
     }
 

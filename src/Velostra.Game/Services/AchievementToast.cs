@@ -16,7 +16,7 @@ public sealed class AchievementToast : Behaviour
     public SceneObject? card;
     public Sprite? picture;
     public Label? title, caption;
-    public float shownY = -70f, hiddenY = 90f;
+    public float shownY = -150f, hiddenY = 90f;
 
     private readonly Queue<Achievement> _waiting = new();
     private float _left = -1f;

@@ -13,6 +13,7 @@ public sealed record BestRun(
     [property: JsonPropertyName("car")] int Car,
     [property: JsonPropertyName("date")] string Date)
 {
+    [JsonIgnore]
     public DateTime? At => DateTime.TryParseExact(Date, LocalGamesService.DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at) ? at : null;
 }
 

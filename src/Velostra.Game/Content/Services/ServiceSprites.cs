@@ -16,9 +16,9 @@ public static class ServiceSprites
     {
         Add(atlas, "achi_crash", c => Medal(c, ColorF.FromHex("#FF6A3D"), Burst));
         Add(atlas, "achi_paint", c => Medal(c, ColorF.FromHex("#C86BFF"), Drop));
-        Add(atlas, "achi_boosts", c => Medal(c, ColorF.FromHex("#3FC7FF"), m => GameKit.Draw(m, GameIcon.Shield, 76, 76, 104, Ink)));
-        Add(atlas, "achi_gold", c => Medal(c, ColorF.FromHex("#FFC53D"), m => GameKit.Draw(m, GameIcon.Coin, 76, 76, 104, Ink)));
-        Add(atlas, "achi_cars", c => Medal(c, ColorF.FromHex("#4FD67A"), m => GameKit.Draw(m, GameIcon.Car, 72, 72, 112, Ink)));
+        Add(atlas, "achi_boosts", c => Medal(c, ColorF.FromHex("#3FC7FF"), m => GameKit.Draw(m, GameIcon.Shield, 60, 60, 136, Ink)));
+        Add(atlas, "achi_gold", c => Medal(c, ColorF.FromHex("#FFC53D"), m => GameKit.Draw(m, GameIcon.Coin, 60, 60, 136, Ink)));
+        Add(atlas, "achi_cars", c => Medal(c, ColorF.FromHex("#4FD67A"), m => GameKit.Draw(m, GameIcon.Car, 54, 54, 148, Ink)));
         Add(atlas, Tv, PaintTv, 128);
         Add(atlas, Timer, PaintTimer, 128);
         Add(atlas, Exclamation, PaintMark, 64);
