@@ -109,6 +109,40 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void The_free_coins_are_claimable_again_31_minutes_later_and_each_start_writes_its_start_game_line()
+    {
+        string script = Path.Combine(_dir, "coins.txt"), report = Path.Combine(_dir, "coins.json");
+        File.WriteAllLines(script, new[] { "0.5 press Collect", "1.5 press FreeCoins" });
+        JsonElement Session(string now)
+        {
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--scene", "Menu", "--seconds", "2", "--now", now, "--input", script, "--report", report, "--data-dir", _dir }));
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            return json.RootElement.Clone();
+        }
+        Assert.Equal(1, Session("2026-12-24T10:00").GetProperty("freeCoinsClaims").GetInt32());
+        Assert.Equal(0, Session("2026-12-24T10:20").GetProperty("freeCoinsClaims").GetInt32());
+        var third = Session("2026-12-24T10:31");
+        Assert.Equal(1, third.GetProperty("freeCoinsClaims").GetInt32());
+        Assert.Empty(third.GetProperty("achievementsEarned").EnumerateArray());
+        var lines = File.ReadAllLines(Path.Combine(_dir, "analytics.jsonl"));
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, l => Assert.Contains("\"startGame\":true", l));
+        Assert.StartsWith("{\"time\":\"2026-12-24T10:31:00", lines[2].Replace("T10:31:00.", "T10:31:00", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_crash_names_its_achievement_in_the_report()
+    {
+        string report = Path.Combine(_dir, "crash.json");
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--scene", Scenes.Gameplay, "--seconds", "14", "--report", report, "--data-dir", _dir }));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(new[] { "achievement_crash_once" }, json.RootElement.GetProperty("achievementsEarned").EnumerateArray().Select(e => e.GetString()));
+        using var store = Velostra.Engine.Storage.PreferenceStore.Open(Path.Combine(_dir, "prefs.db"));
+        Assert.Equal(100, store.GetInt("achiProgress_achievement_crash_once"));
+        Assert.NotEqual("", store.GetString("achiEarned_achievement_crash_once"));
+    }
+
+    [Fact]
     public void A_script_line_that_does_not_parse_stops_the_session_before_it_starts()
     {
         string script = Path.Combine(_dir, "bad.txt");

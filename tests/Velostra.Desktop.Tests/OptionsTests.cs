@@ -26,6 +26,18 @@ public class OptionsTests
         Assert.Equal(5, o.Runs);
     }
 
+    [Fact]
+    public void The_host_clock_starts_where_now_says()
+    {
+        var o = Options.Parse(new[] { "--now", "2026-12-24T10:31" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new DateTime(2026, 12, 24, 10, 31, 0, DateTimeKind.Local), o!.Now);
+        Assert.Equal(DateTimeKind.Local, o.Now!.Value.Kind);
+        Assert.Null(Options.Parse(new[] { "--now", "2026-12-24 10:31" }, out error));
+        Assert.Contains("YYYY-MM-DDTHH:MM", error);
+        Assert.Null(Options.Parse(new[] { "--now" }, out _));
+    }
+
     [Theory]
     [InlineData("2026-12-24T18:30", true)]
     [InlineData("2027-01-01T00:00", true)]

@@ -29,7 +29,7 @@ public abstract class MenuFixture : GameTestBase, IDisposable
 
     public virtual void Dispose()
     {
-        Calendar.Now = () => DateTime.Now;
+        Calendar.Now = Calendar.HostNow;
         MakerServer.Address = "";
         NewsFeed.Reset();
     }

@@ -52,7 +52,7 @@ public static class OptionsPanel
     {
         var row = MenuKit.CaptionRow(screen, "UsageLogRow", "TID_USAGE_LOG", new Vector2(RowWidth, 68f), new Vector2(0f, -80f), CaptionWidth);
         options.AnalyticsButton = Checkbox(row, "UsageLogCheck", new Vector2(-RowWidth * 0.5f + CaptionWidth + 70f, 0f));
-        var note = WindowKit.Text(row, "UsageLogNote", "TID_USAGE_LOG_NOTE", 20f, new Vector2(400f, 50f), new Vector2(160f, 0f));
+        var note = WindowKit.Text(row, "UsageLogNote", "TID_USAGE_LOG_NOTE", 20f, new Vector2(380f, 50f), new Vector2(190f, 0f));
         note.Color = WindowKit.Caption;
         note.Wrap = true;
         note.Alignment = HorizontalAlign.Left;
