@@ -35,6 +35,8 @@ public class FocusTests : MenuFixture
         Tap(Key.Down);
         Assert.Equal("Profile", FocusedName);
         Tap(Key.Right);
+        Assert.Equal("FreeCoins", FocusedName); // right of the column, just above Play
+        Tap(Key.Down);
         Assert.Equal("Stage", FocusedName);
     }
 
@@ -43,14 +45,14 @@ public class FocusTests : MenuFixture
     {
         OpenMenu();
         var seen = new List<string>();
-        for (int i = 0; i < 13; i++)
+        for (int i = 0; i < 14; i++)
         {
             Tap(Key.Tab);
             seen.Add(FocusedName!);
         }
-        foreach (var name in new[] { "Garage", "Shop", "Missions", "Profile", "Options", "Stage", "Exit", "FBButton", "TwitterButton", "MoreGames", "Bank" })
+        foreach (var name in new[] { "Garage", "Shop", "Missions", "Profile", "Options", "Stage", "Exit", "FBButton", "TwitterButton", "MoreGames", "Bank", "FreeCoins" })
             Assert.Contains(name, seen);
-        Assert.Equal(seen[0], seen[11]); // round again after eleven: the top bar's bank button belongs to the main panel
+        Assert.Equal(seen[0], seen[12]); // round again after twelve: the top bar's bank button belongs to the main panel
     }
 
     [Fact]
