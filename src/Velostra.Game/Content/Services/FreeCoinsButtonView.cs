@@ -16,6 +16,8 @@ public static class FreeCoinsButtonView
     {
         ServiceSprites.AddTo(UiSystem.Ensure(GameEngine.Current).Atlas);
         var button = Ui.Button(parent, "FreeCoins", "button_orange", Size, at);
+        // Waiting, it is greyed a little, but the countdown stays easy to read.
+        button.DisabledTint = new ColorF(0.78f, 0.78f, 0.84f, 1f);
         var image = Ui.Sprite(button.Owner, "Icon", ServiceSprites.Timer, new Vector2(60f, 60f), new Vector2(-Size.X * 0.5f + 46f, 2f));
         // The labels roll through a window the size of the button's face: what is outside it is not drawn.
         var window = Ui.Object(button.Owner, "Labels", new Vector2(34f, 0f));
