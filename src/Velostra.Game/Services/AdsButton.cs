@@ -94,7 +94,7 @@ public sealed class AdsButton : Behaviour
         if (elapsed.TotalMinutes >= adTimer)
         {
             amountLabel?.Owner.SetActive(true);
-            SetLabel(LanguagePack.GetTranslatedString(ClaimText));
+            SetLabel(TextOf(ClaimText));
             canWatchAd = true;
             SetIcon();
             StartRolling();
@@ -116,8 +116,15 @@ public sealed class AdsButton : Behaviour
     public void SetAmountTranslatedString()
     {
         if (amountLabel == null) return;
-        string format = LanguagePack.GetTranslatedString(AmountText);
+        string format = TextOf(AmountText);
         amountLabel.Text = format.Replace("{0}", moneyForAd.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The catalogue's built-in dictionary has the button's texts; before it is read, the game's own pack.</summary>
+    public static string TextOf(string id)
+    {
+        string text = LanguagePack.GetTranslatedString(id, MoreGames.Tolvi_MoreGames.moreGamesDictionaryOfflineName);
+        return text != id ? text : LanguagePack.GetTranslatedString(id);
     }
 
     private IEnumerator Countdown()
