@@ -9,13 +9,19 @@ namespace Velostra.Game.Services;
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
     protected static T? instance;
+    private static GameEngine? _instanceEngine;
 
-    public static T? Instance => instance;
+    /// <summary>The published manager; one left by an engine that has since gone counts as none.</summary>
+    public static T? Instance => instance != null && !instance.IsDestroyed && _instanceEngine == GameEngine.CurrentOrNull ? instance : null;
 
     protected sealed override void OnCreate()
     {
-        if (instance != null && instance != this) Destroy(Owner);
-        else instance = (T)this;
+        if (Instance != null && instance != this) Destroy(Owner);
+        else
+        {
+            instance = (T)this;
+            _instanceEngine = GameEngine.Current;
+        }
         OnCreated();
     }
 

@@ -106,6 +106,19 @@ public class AchievementTests : GameTestBase, IDisposable
     }
 
     [Fact]
+    public void A_manager_left_by_an_engine_that_is_gone_does_not_stop_the_next_engines()
+    {
+        new SceneObject("Old").AddBehaviour<GPGManager>();
+        Frames(1);
+        var next = new GameEngine { RethrowExceptions = true };
+        var fresh = new SceneObject("New").AddBehaviour<GPGManager>();
+        next.Frame(1f / 60f);
+        Assert.Same(fresh, GPGManager.Instance);
+        Assert.False(fresh.Owner.IsDestroyed);
+        next.Shutdown();
+    }
+
+    [Fact]
     public void Every_identifier_is_eighteen_characters_and_only_such_identifiers_are_taken()
     {
         foreach (string name in GPGSIds.Names) Assert.Equal(GPGSIds.IdLength, GPGSIds.IdOf(name).Length);
