@@ -24,6 +24,8 @@ public sealed class LeaderboardScreen : Behaviour
 
     public readonly List<LeaderboardLine> lines = new();
     public SceneObject? emptyNote;
+    /// <summary>Says what gold means; shown while a run of this session is listed.</summary>
+    public SceneObject? sessionNote;
 
     protected override void OnShow()
     {
@@ -35,6 +37,9 @@ public sealed class LeaderboardScreen : Behaviour
             if (used) Fill(lines[i], i, runs[i]);
         }
         emptyNote?.SetActive(runs.Count == 0);
+        bool anyNow = false;
+        for (int i = 0; i < runs.Count && i < lines.Count; i++) anyNow |= LocalLeaderboard.ThisSession.Contains(runs[i]);
+        sessionNote?.SetActive(anyNow);
     }
 
     private static void Fill(LeaderboardLine line, int index, BestRun run)

@@ -16,7 +16,8 @@ public sealed class AchievementToast : Behaviour
     public SceneObject? card;
     public Sprite? picture;
     public Label? title, caption;
-    public float shownY = -150f, hiddenY = 90f;
+    // At the top edge: over the score, which a crash has just stopped, rather than over the windows that follow it.
+    public float shownY = -64f, hiddenY = 90f;
 
     private readonly Queue<Achievement> _waiting = new();
     private float _left = -1f;

@@ -51,6 +51,24 @@ public class ServiceScreensTests : MenuFixture
         Assert.Equal(4, screen.rows.Count(r => r.lockMark!.ActiveSelf && r.status!.Text == "Not yet earned"));
     }
 
+    [Fact]
+    public void Toasts_that_come_together_take_turns_and_then_the_card_goes()
+    {
+        WithLocalService();
+        var toast = ServiceManagersToast()!;
+        GPGManager.ReportCrash();
+        GPGManager.ReportRepaint();
+        GPGManager.ReportCrash();
+        Assert.Equal(GPGSIds.achievement_crash_once, toast.Showing);
+        Assert.Equal("First crash", toast.title!.Text);
+        Seconds(AchievementToast.StayTime + 2 * AchievementToast.SlideTime + 0.2f);
+        Assert.Equal(GPGSIds.achievement_recolored, toast.Showing);
+        Assert.Equal("Fresh paint", toast.title.Text);
+        Seconds(AchievementToast.StayTime + 2 * AchievementToast.SlideTime + 0.2f);
+        Assert.Null(toast.Showing);
+        Assert.False(toast.card!.ActiveSelf);
+    }
+
     private static AchievementToast? ServiceManagersToast()
     {
         var all = new List<AchievementToast>();
@@ -78,6 +96,7 @@ public class ServiceScreensTests : MenuFixture
         Assert.NotEqual(LeaderboardScreen.SessionColor, second.score.Color);
         Assert.False(board.lines[2].owner!.ActiveSelf);
         Assert.False(board.emptyNote!.ActiveSelf);
+        Assert.True(board.sessionNote!.ActiveSelf);
         LocalLeaderboard.ResetSession();
     }
 

@@ -24,6 +24,9 @@ public static class LeaderboardPanel
         var empty = WindowKit.Text(screen, "Empty", "TID_LB_EMPTY", 28f, new Vector2(700f, 44f), new Vector2(0f, 40f));
         empty.Color = WindowKit.Caption;
         board.emptyNote = empty.Owner;
+        var note = WindowKit.Text(screen, "SessionNote", "TID_LB_SESSION", 20f, new Vector2(700f, 30f), new Vector2(0f, -238f));
+        note.Color = LeaderboardScreen.SessionColor;
+        board.sessionNote = note.Owner;
         return screen;
     }
 
