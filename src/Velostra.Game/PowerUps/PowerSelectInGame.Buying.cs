@@ -1,3 +1,4 @@
+using Velostra.Game.Services;
 using Velostra.Engine.Core;
 using Velostra.Game.Career;
 using Velostra.Game.Run;
@@ -163,15 +164,9 @@ public sealed partial class PowerSelectInGame
 
     private static void Count(string name) => Bought[name] = Bought.GetValueOrDefault(name) + 1;
 
-    public static int GetPowerUpCount()
-    {
-        int n = Prefs.PowerUpCount.Get() + 1;
-        Prefs.PowerUpCount.Set(n);
-        return n;
-    }
+    /// <summary>"powerUpCount" one up, the new count returned.</summary>
+    public static int GetPowerUpCount() => GPGManager.GetPowerUpCount();
 
-    public static void CheckPowerUpAchi()
-    {
-        if (GetPowerUpCount() >= 30) CallAchievement?.Invoke(PowerUpsAchievement);
-    }
+    /// <summary>Every boost taken counts; from the 30th on each one reports the achievement.</summary>
+    public static void CheckPowerUpAchi() => GPGManager.CheckPowerUpAchi(GetPowerUpCount());
 }

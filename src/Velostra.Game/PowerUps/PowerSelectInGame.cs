@@ -45,9 +45,6 @@ public sealed partial class PowerSelectInGame : Behaviour
     /// <summary>The bar that shows the seconds left.</summary>
     public FilledSprite? timerBar;
 
-    /// <summary>The games service's achievement call; this build has none.</summary>
-    public static Action<string>? CallAchievement;
-    public const string PowerUpsAchievement = "achievement_use_powerups_30_times";
 
     protected override void OnCreate() => instance = this;
 

@@ -1,3 +1,4 @@
+using Velostra.Game.Services;
 using Velostra.Engine.Numerics;
 using Velostra.Game.Career;
 using Velostra.Game.Career.Cars;
@@ -79,9 +80,11 @@ public class GarageTests : MenuFixture
     [Fact]
     public void Buying_the_ninth_car_with_one_still_locked_pays_its_price_and_reports_no_achievement()
     {
-        var reported = new List<string>();
-        Garage.CallAchievement = reported.Add;
-        try
+        var games = new Services.RecordingGamesService();
+        Engine.Services.Games = games;
+        string allCars = GPGSIds.IdOf(GPGSIds.achievement_get_all_the_cars);
+        // The top bar reports holding 10,000 coins as well; only the garage's report counts here.
+        var reported = games.Reports;
         {
             Prefs.RankTotal.Set(55);
             Prefs.CoinsTotal.Set(180000);
@@ -92,17 +95,13 @@ public class GarageTests : MenuFixture
             Assert.Equal(1, Prefs.IsCarUnlocked[8].Get());
             Assert.Equal(80000, Prefs.CoinsTotal.Get());
             Assert.Equal("select paint", Buttons());
-            Assert.Empty(reported);
+            Assert.DoesNotContain(allCars, reported);
             Assert.Equal(0, Prefs.CurrCar.Get());
 
             Press("Select8");
             Press("Buy");
             Assert.Equal(0, Prefs.CoinsTotal.Get());
-            Assert.Equal(new[] { Garage.AllCarsAchievement }, reported);
-        }
-        finally
-        {
-            Garage.CallAchievement = null;
+            Assert.Single(reported, allCars);
         }
     }
 
@@ -156,6 +155,20 @@ public class GarageTests : MenuFixture
         var expected = Colors.GetColor(painted ? 4 : 3);
         Assert.Equal(expected, Cars.bodys[3].Material!.Color);
         Assert.True(Paint.currentMarks[painted ? 4 : 3].ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_paid_repaint_reports_the_achievement()
+    {
+        var games = new Services.RecordingGamesService();
+        Engine.Services.Games = games;
+        Prefs.CoinsTotal.Set(120);
+        OpenGarage();
+        Press("Modify");
+        Press("Color2");
+        Press("Color3");
+        Press("Color4");
+        Assert.Equal(new[] { GPGSIds.IdOf(GPGSIds.achievement_recolored), GPGSIds.IdOf(GPGSIds.achievement_recolored) }, games.Reports);
     }
 
     [Fact]

@@ -64,6 +64,21 @@ public class BoostWindowTests : GameTestBase
     }
 
     [Fact]
+    public void The_thirtieth_boost_taken_reports_the_achievement()
+    {
+        var games = new Velostra.Game.Tests.Services.RecordingGamesService();
+        Engine.Services.Games = games;
+        Prefs.PowerUpCount.Set(28);
+        StartRun(coins: 1000);
+        Seconds(1f);
+        Tap(Window.HeadstartObj);
+        Assert.Empty(games.Reports);
+        Tap(Window.MagnetObj);
+        Assert.Equal(30, Prefs.PowerUpCount.Get());
+        Assert.Equal(new[] { Velostra.Game.Services.GPGSIds.IdOf(Velostra.Game.Services.GPGSIds.achievement_use_powerups_30_times) }, games.Reports);
+    }
+
+    [Fact]
     public void A_tap_with_too_few_coins_changes_nothing_not_even_the_time_out()
     {
         StartRun(coins: 199);

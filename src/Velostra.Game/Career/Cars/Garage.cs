@@ -1,3 +1,4 @@
+using Velostra.Game.Services;
 using System.Globalization;
 using Velostra.Engine.Core;
 using Velostra.Engine.UI;
@@ -13,7 +14,6 @@ namespace Velostra.Game.Career.Cars;
 /// </summary>
 public sealed class Garage : Behaviour
 {
-    public const string AllCarsAchievement = "achievement_get_all_the_cars";
 
     public static Garage? instance;
 
@@ -39,9 +39,6 @@ public sealed class Garage : Behaviour
 
     /// <summary>The car pictures of the list, in each car's paint.</summary>
     public List<Sprite> carIcons = new();
-
-    /// <summary>The games service's achievement call; this build has none.</summary>
-    public static Action<string>? CallAchievement;
 
     private static int Browsed => CarContainer.instance?.currCar ?? 0;
 
@@ -154,7 +151,7 @@ public sealed class Garage : Behaviour
         if (Owned(c) || Prefs.RankTotal.Get() < CarStats.carRank[c]) return;
         if (!Purchase.TryBuy(CarStats.carCost[c], () => Prefs.IsCarUnlocked[c].Set(1))) return;
         UpdateButtons();
-        if (AllOwned()) CallAchievement?.Invoke(AllCarsAchievement);
+        GPGManager.ReportAllCars();
     }
 
     public static bool AllOwned()

@@ -1,3 +1,4 @@
+using Velostra.Game.Services;
 using Velostra.Engine.Core;
 using Velostra.Engine.Rendering;
 using Velostra.Game.Menus;
@@ -12,15 +13,12 @@ namespace Velostra.Game.Career.Cars;
 public sealed class Modify : Behaviour
 {
     public const int Price = 50;
-    public const string RecolouredAchievement = "achievement_recolored";
 
     public List<SceneObject> camPoints = new();
     public ParticleEffect? particle;
 
     /// <summary>A mark on the colour the browsed car wears.</summary>
     public List<SceneObject> currentMarks = new();
-
-    public static Action<string>? CallAchievement;
 
     protected override void OnShow()
     {
@@ -51,7 +49,7 @@ public sealed class Modify : Behaviour
         int c = cars?.currCar ?? 0;
         if (!Purchase.TryBuy(Price, () => Prefs.CarColor[c].Set(id))) return;
         cars?.PaintBrowsed(id);
-        CallAchievement?.Invoke(RecolouredAchievement);
+        GPGManager.ReportRepaint();
         if (particle != null)
         {
             particle.Clear();
