@@ -35,11 +35,15 @@ public sealed class Options
 
     public const string ServerVariable = "VELOSTRA_SERVER";
 
+    /// <summary>Saved keys to set before the first scene loads, in the order given.</summary>
+    public List<Velostra.Game.Run.PrefSetting> PrefSettings { get; } = new();
+
     public const string Usage =
         "usage: Velostra.Desktop [--scene NAME] [--headless] [--seconds S] [--seed N] [--autopilot] [--runs N]\n" +
         "                        [--report FILE] [--screenshot FILE --after S] [--data-dir DIR] [--size WxH]\n" +
         "                        [--no-vsync] [--timings] [--server URL] [--input FILE]\n" +
-        "                        [--now YYYY-MM-DDTHH:MM]";
+        "                        [--now YYYY-MM-DDTHH:MM]\n" +
+        "                        [--set-pref KEY=VALUE ...]";
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says why.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -95,6 +99,7 @@ public sealed class Options
             case "--server": return ServerValue(next(), arg);
             case "--input": return Text(next(), arg, v => InputFile = v);
             case "--now": return NowValue(next());
+            case "--set-pref": return PrefValue(next());
             default: return $"unknown option \"{arg}\"";
         }
     }
@@ -129,6 +134,14 @@ public sealed class Options
             return $"--seed needs a whole number, not \"{value}\"";
         Seed = v;
         SeedGiven = true;
+        return null;
+    }
+
+    private string? PrefValue(string? value)
+    {
+        var setting = Velostra.Game.Run.PrefSetting.Parse(value, out string? error);
+        if (setting == null) return error;
+        PrefSettings.Add(setting);
         return null;
     }
 

@@ -58,6 +58,7 @@ public sealed class GameSession : IDisposable
             return null;
         }
         engine.Preferences = OpenStore(data);
+        foreach (var setting in options.PrefSettings) setting.Apply();
         UseServices(engine, options, data);
         configureUi?.Invoke(UiSystem.Ensure(engine));
         beforeFirstScene?.Invoke(engine);

@@ -68,6 +68,24 @@ public static class RunReportFields
         fields["bestScore"] = RunTally.SessionBest();
         fields["boostsBought"] = new SortedDictionary<string, int>(Velostra.Game.PowerUps.PowerSelectInGame.Bought, StringComparer.Ordinal);
         fields["coinsSpent"] = Career.Purchase.CoinsSpent;
+        AddSpecials(fields);
+    }
+
+    /// <summary>Episodes of each special started and completed this session, by its template name.</summary>
+    private static void AddSpecials(IDictionary<string, object> fields)
+    {
+        var started = new SortedDictionary<string, int>();
+        var completed = new SortedDictionary<string, int>();
+        for (int id = 1; id < Career.UnlocksManager.templates.Length; id++)
+        {
+            int s = global::Velostra.Game.Specials.SpecialsTally.StartedOf(id), c = global::Velostra.Game.Specials.SpecialsTally.CompletedOf(id);
+            if (s == 0 && c == 0) continue;
+            string name = Career.UnlocksManager.templates[id]!;
+            started[name] = s;
+            completed[name] = c;
+        }
+        fields["specialsStarted"] = started;
+        fields["specialsCompleted"] = completed;
     }
 
     /// <summary>The run being played (or the last one): its score, coins and road.</summary>

@@ -34,6 +34,7 @@ public static class RunEnd
     {
         RunsFinished = Revives = MissionsCompleted = RankUps = TokensSpent = 0;
         RunTally.Reset();
+        Specials.SpecialsTally.Reset();
     }
 
     /// <summary>The run was left by play again or the menu: count it and bank what it scored.</summary>

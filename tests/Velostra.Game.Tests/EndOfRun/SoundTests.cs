@@ -58,12 +58,12 @@ public class SoundTests : GameTestBase
         var obj = new SceneObject("Music");
         obj.AddBehaviour<AudioSource>();
         var music = obj.AddBehaviour(new Music { clips = { Clip(30f) } });
-        if (specials != null) specials.isSpecial = specialRuns;
+        if (specials != null) specials.specialRunning = specialRuns ? SpecialsManager.PoliceCopterCode : SpecialsManager.None;
         Frames(120, 0.05f);
         Assert.Equal(expected, music.Source!.Volume, 3);
         Assert.True(music.Source.IgnoreMaster);
         if (specials == null || !specialRuns) return;
-        specials.isSpecial = false;
+        specials.specialRunning = SpecialsManager.None;
         Frames(120, 0.05f);
         Assert.Equal(volume, music.Source.Volume, 3);
     }

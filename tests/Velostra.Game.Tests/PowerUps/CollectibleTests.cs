@@ -80,7 +80,7 @@ public class CollectibleTests : PowerUpTest
         run.Frames(1);
         Assert.False(duringSuper.ActiveSelf);
         Assert.True(magnet.ActiveSelf);
-        run.Specials.isSpecial = true;
+        run.Specials.specialRunning = Velostra.Game.Specials.SpecialsManager.PoliceCopterCode;
         run.Frames(1);
         Assert.False(magnet.ActiveSelf);
     }

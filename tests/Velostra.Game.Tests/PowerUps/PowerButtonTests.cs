@@ -29,7 +29,7 @@ public class PowerButtonTests : PowerUpTest
             case "plain shield": run.PickUps.NitroStart(false); break;
             case "super shield": run.PickUps.NitroStart(true); break;
             case "slow motion": run.PickUps.SlowmoStart(); break;
-            case "special": run.Specials.isSpecial = true; break;
+            case "special": run.Specials.specialRunning = Velostra.Game.Specials.SpecialsManager.PoliceCopterCode; break;
             case "speed-up":
                 var builder = new SceneObject("TrackBuilder").AddBehaviour<TrackBuilder>();
                 TestRoad.Fill(builder);

@@ -13,6 +13,7 @@ using Velostra.Game.Content.Scenery;
 using Velostra.Game.Content.Sounds;
 using Velostra.Game.Content.Traffic;
 using Velostra.Game.Fx;
+using Velostra.Game.Content.Specials;
 using Velostra.Game.PowerUps;
 using Velostra.Game.Run;
 using Velostra.Game.Specials;
@@ -96,7 +97,16 @@ public static class GameplayScene
         var powerUps = PowerUpKit.AddToRun(run, player, hud.Root, camera.Owner, showButtons: lesson);
         RunEndContent.Build(powerUps.Buttons, crash);
         BoostWindow.Build(hud.Root, powerUps.Buttons.Owner, shown: !lesson);
+        Specials(engine, run, hud.Root, powerUps.Buttons.mainPanel, player);
         if (GameOptions.Autopilot) player.AddBehaviour<Autopilot>();
+    }
+
+    /// <summary>The specials' templates, loaded only when a run's special is chosen, and what they show in the HUD.</summary>
+    private static void Specials(GameEngine engine, SceneObject run, SceneObject hudRoot, Engine.UI.Panel? hudPanel, SceneObject player)
+    {
+        SpecialsKit.Register(engine.Resources);
+        var manager = run.GetBehaviour<SpecialsManager>();
+        if (manager != null) SpecialsHud.AddTo(manager, hudRoot, hudPanel, player);
     }
 
     private static void ScoreEffects(Stats stats, SceneObject player)

@@ -222,7 +222,7 @@ internal static class Effects
         }
     }
 
-    private static float[] Echo(float[] buf, double delay, float feedback)
+    internal static float[] Echo(float[] buf, double delay, float feedback)
     {
         int d = Frames(delay);
         for (int i = d; i < buf.Length; i++) buf[i] += buf[i - d] * feedback;

@@ -21,15 +21,17 @@ public static class SoundKit
     public const string NearMiss = "nearmiss";
     public const string Takedown = "takedown";
     public const string Meter = "meter";
+    public const string Rotor = "rotor";
+    public const string Complete = "complete";
     public const string Music1 = "music1";
     public const string Music2 = "music2";
 
     /// <summary>Clips meant to be played looped; each joins its end to its start without a seam.</summary>
-    public static IReadOnlySet<string> Loops { get; } = new HashSet<string> { Engine, Squeal, Music1, Music2 };
+    public static IReadOnlySet<string> Loops { get; } = new HashSet<string> { Engine, Squeal, Rotor, Music1, Music2 };
 
     public static IReadOnlyList<string> Names { get; } = new[]
     {
-        Engine, Squeal, Crash, Coin, Pickup, Gem, Whoosh, Click, Bump, NearMiss, Takedown, Meter, Music1, Music2,
+        Engine, Squeal, Crash, Coin, Pickup, Gem, Whoosh, Click, Bump, NearMiss, Takedown, Meter, Rotor, Complete, Music1, Music2,
     };
 
     public static Dictionary<string, AudioClip> Build()
@@ -65,6 +67,8 @@ public static class SoundKit
         NearMiss => OneShot(name, Effects.NearMiss()),
         Takedown => OneShot(name, Thinned(Effects.Takedown())),
         Meter => OneShot(name, Effects.Meter()),
+        Rotor => Loop(name, SpecialSounds.Rotor(), RotorLevelDb),
+        Complete => OneShot(name, SpecialSounds.Complete()),
         _ => throw new ArgumentException($"No sound named '{name}'", nameof(name)),
     };
 
@@ -89,6 +93,9 @@ public static class SoundKit
     /// play at full level. The music has its own bus level in the mixer.
     /// </summary>
     public const float EngineLevelDb = -10f, SquealLevelDb = -7f;
+
+    /// <summary>A hovering copter sits under the engine: heard, never covering the traffic.</summary>
+    public const float RotorLevelDb = -12f;
 
     private static AudioClip Loop(string name, float[] samples, float levelDb)
     {

@@ -97,22 +97,27 @@ public static class TrafficKit
     /// <paramref name="model"/> gives the body in each detail.
     /// </summary>
     public static Template Big(string name, float length, Func<Detail, Mesh> model, float headHeight, float tailHeight) =>
-        new(name, root =>
+        new(name, root => BuildBig(root, name, length, model, headHeight, tailHeight));
+
+    /// <summary>A big vehicle's frame, model, lamps and marks on <paramref name="root"/> (the convoy's truck too).</summary>
+    public static BotCar BuildBig(SceneObject root, string name, float length, Func<Detail, Mesh> model, float headHeight,
+        float tailHeight)
+    {
+        var parts = Rig(root, length, BigDeathWidth, BigTriggerWidth, Tags.CarBigDeath);
+        parts.Body.AddBehaviour(new MeshRenderer(model(Detail.Near), Paint)
         {
-            var parts = Rig(root, length, BigDeathWidth, BigTriggerWidth, Tags.CarBigDeath);
-            parts.Body.AddBehaviour(new MeshRenderer(model(Detail.Near), Paint)
-            {
-                FarLooks = [new(CarModels.FarBodyDistance, model(Detail.Far)), new(CarModels.DistantBodyDistance, model(Detail.Distant))],
-            });
-            new SceneObject("Lamps", parts.Body).AddBehaviour(new MeshRenderer(BigVehicleModels.Lamps(name, length, headHeight, tailHeight), Lamp));
-            var bot = parts.Bot;
-            bot.speed = BigSpeed;
-            bot.isBig = true;
-            float top = name == "Bus" ? 3.9f : 4.1f;
-            bot.targetMark = TrafficEffects.Mark(root, "Mark", new Vector3(0f, top, 0f), TrafficTextures.Warning, TrafficEffects.KeepAwayRed, 1.3f);
-            bot.targetMark2 = TrafficEffects.Mark(root, "Mark2", new Vector3(0f, top, 0f), TrafficTextures.Chevron, TrafficEffects.BreakGold, 1.5f);
-            bot.blinkLights = HeadlightFlash(parts.Body, length * 0.5f, headHeight, BigVehicleModels.Width * 0.5f - 0.3f);
+            FarLooks = [new(CarModels.FarBodyDistance, model(Detail.Far)), new(CarModels.DistantBodyDistance, model(Detail.Distant))],
         });
+        new SceneObject("Lamps", parts.Body).AddBehaviour(new MeshRenderer(BigVehicleModels.Lamps(name, length, headHeight, tailHeight), Lamp));
+        var bot = parts.Bot;
+        bot.speed = BigSpeed;
+        bot.isBig = true;
+        float top = name == "Bus" ? 3.9f : 4.1f;
+        bot.targetMark = TrafficEffects.Mark(root, "Mark", new Vector3(0f, top, 0f), TrafficTextures.Warning, TrafficEffects.KeepAwayRed, 1.3f);
+        bot.targetMark2 = TrafficEffects.Mark(root, "Mark2", new Vector3(0f, top, 0f), TrafficTextures.Chevron, TrafficEffects.BreakGold, 1.5f);
+        bot.blinkLights = HeadlightFlash(parts.Body, length * 0.5f, headHeight, BigVehicleModels.Width * 0.5f - 0.3f);
+        return bot;
+    }
 
     private sealed record CarParts(BotCar Bot, SceneObject Body);
 

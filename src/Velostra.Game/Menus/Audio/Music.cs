@@ -62,8 +62,9 @@ public sealed class Music : Behaviour
         var specials = SpecialsManager.instance;
         if (specials == null || _source == null) return;
         float volume = _source.Volume, step = DuckRate * Time.DeltaTime;
-        if (specials.isSpecial && volume > DuckVolume) _source.Volume = MathUtil.MoveTowards(volume, DuckVolume, step);
-        else if (!specials.isSpecial && volume < musicVal) _source.Volume = MathUtil.MoveTowards(volume, musicVal, step);
+        bool special = specials.IsSpecialRunning();
+        if (special && volume > DuckVolume) _source.Volume = MathUtil.MoveTowards(volume, DuckVolume, step);
+        else if (!special && volume < musicVal) _source.Volume = MathUtil.MoveTowards(volume, musicVal, step);
     }
 
     public void Pause() => _source?.Pause();

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Velostra.Engine.Audio;
+using Velostra.Engine.Core;
+using Velostra.Engine.Numerics;
+using Velostra.Game.Run;
+using Velostra.Game.TrackGeneration;
+
+namespace Velostra.Game.Specials;
+
+/// <summary>What the three copters do alike: follow the car, fade their rotor in, wait for a quiet road, turn.</summary>
+public static class Copters
+{
+    /// <summary>Full rotor volume while hovering, silent from 9 units away (the source keeps it within 0 … 1).</summary>
+    public static void RotorVolume(AudioSource? rotor, SceneObject body, Vector3 targetPos)
+    {
+        if (rotor == null) return;
+        float d = Vector3.Distance(body.LocalPosition, targetPos);
+        rotor.Volume = MathUtil.Clamp01((3f - d / 3f) / 3f);
+    }
+
+    /// <summary>
+    /// While the player lives the rig rides with the car, <paramref name="bob"/> up or down; with its heading too
+    /// when <paramref name="withHeading"/>.
+    /// </summary>
+    public static void Follow(SceneObject rig, float bob, bool withHeading)
+    {
+        var car = PlayerInit.instance?.Owner;
+        if (car == null || Stats.IsPlayerDead) return;
+        rig.LocalPosition = car.LocalPosition + new Vector3(0f, bob, 0f);
+        if (withHeading) rig.LocalEulerAngles = car.LocalEulerAngles;
+    }
+
+    /// <summary>An episode may start off scenario 1 and, for all but the news copter, with no Kyrex stretch running.</summary>
+    public static bool RoadAllows(bool needsQuietMeter)
+    {
+        var track = TrackBuilder.instance;
+        if (track != null && track.currScenario == 1) return false;
+        return !needsQuietMeter || (Kyrex.instance?.counter ?? 0) == 0;
+    }
+
+    /// <summary>No tunnel and no scenario switch start while a copter is out.</summary>
+    public static void HoldScenery(bool hold)
+    {
+        var track = TrackBuilder.instance;
+        if (track == null) return;
+        track.canSwitchScenario = track.canSpawntunnel = !hold;
+    }
+
+    /// <summary>
+    /// Turns the body's yaw towards <paramref name="yaw"/> the shorter way. <paramref name="angles"/> is the working
+    /// copy of its Euler angles, kept so the yaw never has to be read back from the rotation.
+    /// </summary>
+    public static void TurnYaw(SceneObject body, ref Vector3 angles, float yaw, float maxDegrees)
+    {
+        angles.Y = MathUtil.MoveTowardsAngle(angles.Y, yaw, maxDegrees);
+        body.LocalEulerAngles = angles;
+    }
+}
