@@ -62,6 +62,10 @@ public static class PickupRadar
             var items = content.Children;
             for (int i = 0; i < items.Count; i++) Add(items[i], car, carX, lanes, worth, reach);
         }
+        // What a special throws lies loose on the road.
+        var thrown = Specials.SpecialsManager.instance?.pieces;
+        if (thrown == null) return;
+        for (int i = 0; i < thrown.Count; i++) Add(thrown[i], car, carX, lanes, worth, reach);
     }
 
     private static void Add(SceneObject item, SceneObject car, float carX, ReadOnlySpan<float> lanes, Span<float> worth,

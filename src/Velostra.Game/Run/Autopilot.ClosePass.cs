@@ -57,7 +57,7 @@ public sealed partial class Autopilot
             if (!OneLaneOver((h.Left + h.Right) * 0.5f)) continue;
             float closing = _speed - h.Speed;
             float meet = (h.Rear - HalfLength) / MathF.Max(closing, 1f);
-            if (meet > 0f && meet < passLead) return car;
+            if (meet > 0f && meet < PassLead) return car;
         }
         return null;
     }

@@ -49,6 +49,9 @@ public sealed partial class Autopilot
     private readonly float[] _starts = new float[SegmentsBehind + SegmentsAhead], _lengths = new float[SegmentsBehind + SegmentsAhead];
     private int _segments;
 
+    /// <summary>Which of the segments looked at the car is on.</summary>
+    private int _carSegment;
+
     private void Scan(SceneObject player, float speed)
     {
         _count = 0;
@@ -73,8 +76,10 @@ public sealed partial class Autopilot
             var content = road[from + k].dynamicObjects;
             if (content != null && content.ActiveSelf) ScanContent(content, k);
         }
-        // The lesson's intro car drives loose of any segment.
+        // The lesson's intro car drives loose of any segment, as do what the specials drop and the clash and convoy.
         if (builder.tutCarObj is { IsDestroyed: false, Parent: null } intro) ScanPlaced(intro, at - from);
+        _carSegment = at - from;
+        ScanSpecials(_carSegment);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed partial class Autopilot
         {
             if (!_swiping.Enabled) swipes++;
             _swiping = null;
-            _nextSwipe = Time.GameTime + swipePause;
+            _nextSwipe = Time.GameTime + SwipePause;
         }
         if (_swiping == null && Time.GameTime >= _nextSwipe) _swiping = FindVictim(x);
         if (_swiping == null) return;

@@ -72,7 +72,7 @@ public sealed partial class Autopilot : Behaviour
         MeasureCrossing(controls);
         targetLane = ChooseLane(controls.currX);
         target = targetLane;
-        bool hover = ClosePass(controls.currX);
+        bool hover = Ram(controls.currX) || ClosePass(controls.currX);
         if (!hover) Swipe(controls.currX);
         Steer(controls, target, hover);
         UseCharges();
@@ -99,14 +99,16 @@ public sealed partial class Autopilot : Behaviour
         Span<float> clear = stackalloc float[Lanes.Length];
         for (int i = 0; i < Lanes.Length; i++) clear[i] = Sweep(x, Lanes[i]) - 0.08f * MathF.Abs(Lanes[i] - x);
         _bestClear = float.MaxValue;
-        if (holdMeter && (Kyrex.instance?.currPoints ?? 0f) > 0f && SafestOncoming(clear) is float holding) return holding;
+        bool hold = holdMeter && (Kyrex.instance?.currPoints ?? 0f) > 0f || Filming;
+        if (hold && SafestOncoming(clear) is float holding) return holding;
+        float? convoy = ConvoyLane();
         Span<float> safe = stackalloc float[Lanes.Length];
         int count = 0;
         float best = targetLane, bestScore = float.MinValue;
         for (int i = 0; i < Lanes.Length; i++)
         {
             float lane = Lanes[i];
-            float score = clear[i] - SidePenalty(lane);
+            float score = clear[i] - SidePenalty(lane) + ConvoyBonus(lane, convoy);
             if (lane == targetLane) score += stickiness;
             if (score >= keepClear) safe[count++] = lane;
             if (score > bestScore)

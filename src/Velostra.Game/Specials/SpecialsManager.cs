@@ -97,9 +97,11 @@ public sealed partial class SpecialsManager : Behaviour
         Hide(arrowL);
         Hide(arrowR);
         if (TrackBuilder.instance is { isTutorial: true }) return;
-        chosenId = Choose(Prefs.RankTotal.Get());
+        int rank = Prefs.RankTotal.Get();
+        chosenId = Choose(rank);
         string? name = TemplateName(chosenId);
         if (name == null) return;
+        Engine.Logging.Log.Info($"The run's special at rank {rank}: {name}");
         currentObj = GameEngine.Current.Resources.Copy(name);
         if (currentObj == null) Engine.Logging.Log.Info($"SpecialsManager: no template \"{name}\"; the run has no special");
     }
