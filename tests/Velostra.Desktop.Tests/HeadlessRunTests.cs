@@ -24,7 +24,7 @@ public class HeadlessRunTests : IDisposable
         var root = json.RootElement;
         foreach (var field in new[] { "scene", "seed", "simulatedSeconds", "wallSeconds", "frames", "physicsSteps",
                      "gen0", "gen1", "gen2", "allocatedBytes", "peakWorkingSetBytes", "steadyBytesPerFrame", "steadyFrames",
-                     "steadyAllocatingFrames" })
+                     "steadyAllocatingFrames", "specialsStarted", "specialsCompleted" })
             Assert.True(root.TryGetProperty(field, out _), $"missing {field}");
         Assert.Equal(Scenes.Demo, root.GetProperty("scene").GetString());
         Assert.Equal(120, root.GetProperty("frames").GetInt32());
@@ -165,6 +165,8 @@ public class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("--headless", "--scene", "Nowhere")]
     [InlineData("--headless", "--bogus")]
+    [InlineData("--headless", "--set-pref", "noSuchKey=1")]
+    [InlineData("--headless", "--set-pref", "rankTotal=high")]
     public void An_unknown_scene_or_option_exits_with_two(params string[] args)
     {
         var withData = args.Concat(new[] { "--data-dir", _dir }).ToArray();
@@ -202,5 +204,23 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(Field("revivesTotal"), store.GetInt("revivesTotal"));
         // Without a sound device the songs are never made: nothing in a run goes by their samples.
         foreach (string song in (string[])[SoundKit.Music1, SoundKit.Music2]) Assert.False(SoundLibrary.Clip(song).IsMade, song);
+    }
+
+    [Fact]
+    public void Saved_keys_set_on_the_command_line_are_read_as_their_declared_types_before_the_scene_loads()
+    {
+        int code = Program.Main(new[]
+        {
+            "--headless", "--scene", "Demo", "--seconds", "0.1", "--data-dir", _dir,
+            "--set-pref", "rankTotal=12", "--set-pref", "SoundVolume=0.25", "--set-pref", "adsTime=a=b",
+            "--set-pref", "carColor3=5", "--set-pref", "revivesTotal=9", "--set-pref", "revivesTotal=-2",
+        });
+        Assert.Equal(0, code);
+        using var store = Velostra.Engine.Storage.PreferenceStore.Open(Path.Combine(_dir, "prefs.db"));
+        Assert.Equal(12, store.GetInt("rankTotal", 0));
+        Assert.Equal(0.25f, store.GetFloat("SoundVolume", 1f));
+        Assert.Equal("a=b", store.GetString("adsTime", ""));
+        Assert.Equal(5, store.GetInt("carColor3", 0));
+        Assert.Equal(-2, store.GetInt("revivesTotal", 0));
     }
 }

@@ -66,6 +66,11 @@ public class OptionsTests
     [InlineData("--size needs", "--size", "10x10")]
     [InlineData("--runs needs a whole number", "--runs", "0")]
     [InlineData("--after needs --screenshot", "--after", "2")]
+    [InlineData("--set-pref needs KEY=VALUE", "--set-pref")]
+    [InlineData("--set-pref needs KEY=VALUE", "--set-pref", "=3")]
+    [InlineData("no saved key \"rank\"", "--set-pref", "rank=3")]
+    [InlineData("\"rankTotal\" takes a whole number", "--set-pref", "rankTotal=3.5")]
+    [InlineData("\"SoundVolume\" takes a number", "--set-pref", "SoundVolume=loud")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         Assert.Null(Options.Parse(args, out var error));
