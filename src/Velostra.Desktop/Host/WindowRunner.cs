@@ -152,6 +152,7 @@ public sealed class WindowRunner
         // The frame in which the car crashes belongs to the crash, not to plain driving.
         if (steady && RunReportFields.Steady()) _meter?.CountSteady(GC.GetAllocatedBytesForCurrentThread() - before);
         if (_realSeconds >= WarmUpSeconds && _frames > 0) _frameTimes.Add(realDelta, RunReportFields.InMeterStretch());
+        if (steady) CountRate(realDelta);
         _realSeconds += realDelta;
         _frames++;
         _sceneShown = true;
@@ -215,6 +216,8 @@ public sealed class WindowRunner
             report.Game["triangles"] = drawn.Triangles;
             report.Game["meshesCulled"] = drawn.MeshesCulled;
             _frameTimes.Fill(report.Game);
+            report.Game["fpsRoad"] = Rate(_roadFrames, _roadSeconds);
+            report.Game["fpsEpisodes"] = Rate(_episodeFrames, _episodeSeconds);
             if (_options.ReportFile != null && report.TryWrite(_options.ReportFile) is { } failed)
             {
                 Log.Info(failed);
@@ -225,6 +228,26 @@ public sealed class WindowRunner
     }
 
     private bool _reported;
+
+    // Steady frames of the run split by whether a special's episode runs: frames and the real seconds they took.
+    private long _roadFrames, _episodeFrames;
+    private double _roadSeconds, _episodeSeconds;
+
+    private void CountRate(float realDelta)
+    {
+        if (RunReportFields.EpisodeRunning())
+        {
+            _episodeFrames++;
+            _episodeSeconds += realDelta;
+        }
+        else
+        {
+            _roadFrames++;
+            _roadSeconds += realDelta;
+        }
+    }
+
+    private static double Rate(long frames, double seconds) => seconds > 0 ? Math.Round(frames / seconds, 1) : 0;
 
     private void Close()
     {

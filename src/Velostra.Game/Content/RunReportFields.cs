@@ -24,6 +24,9 @@ public static class RunReportFields
     /// <summary>The meter's stretch: from its burst while the coin carpet's segments are still being laid.</summary>
     public static bool InMeterStretch() => Kyrex.instance is { counter: > 0 };
 
+    /// <summary>A special's episode runs in the run being played.</summary>
+    public static bool EpisodeRunning() => global::Velostra.Game.Specials.SpecialsManager.SpecialRunning;
+
     public static void Fill(IDictionary<string, object> fields)
     {
         AddRunEnd(fields);

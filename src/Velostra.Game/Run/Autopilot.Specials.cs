@@ -57,18 +57,24 @@ public sealed partial class Autopilot
     private static float DrivingSpeed(SceneObject driving) =>
         driving.GetBehaviour<PoliceClash>()?.speed ?? driving.GetBehaviour<Convoy>()?.speed ?? 0f;
 
-    /// <summary>A bomb still falling goes on ahead at its own speed, drifting sideways until it lands.</summary>
+    /// <summary>
+    /// A bomb still falling is seen where it will land: it goes on ahead at its own speed and drifts sideways until
+    /// it lies still, and the car meets it only after that.
+    /// </summary>
     private void FallingPiece(SceneObject piece, int first)
     {
         var bomb = piece.GetBehaviour<Bomb>();
         if (bomb == null || !bomb.running || bomb.body == null) return;
         float v = 10f * bomb.timer + 10f, y = bomb.body.Position.Y;
         float left = (-v + MathF.Sqrt(v * v + 20f * MathF.Max(y, 0f))) / 10f;
+        float ahead = Bomb.Ahead * left, aside = bomb.rand * left;
         for (int i = first; i < _count; i++)
         {
             ref var h = ref _hazards[i];
-            h.Speed = Bomb.Ahead;
-            if (bomb.rand != 0f) Slide(ref h, bomb.rand * left, MathF.Abs(bomb.rand) * Time.PhysicsStep, 0f);
+            h.Rear += ahead;
+            h.Front += ahead;
+            h.Left += aside;
+            h.Right += aside;
         }
     }
 
@@ -80,10 +86,40 @@ public sealed partial class Autopilot
         var car = clash.carLeft is { canHit: true } ? clash.carLeft : clash.carRight is { canHit: true } ? clash.carRight : null;
         if (car == null || _segments == 0 || PoliceClash.Cycle - clash.timer < ramLead) return false;
         float side = Place(car.Owner.Position, _carSegment).X;
-        if (MathF.Abs(side - x) > 4f) return false;
-        target = side < x ? side + RamGap : side - RamGap;
+        // Only from between the two cars: from outside, the shove would go the wrong way.
+        bool left = car == clash.carLeft;
+        if (MathF.Abs(side - x) > 4f || (left ? side > x : side < x)) return false;
+        target = left ? side + RamGap : side - RamGap;
         return true;
     }
+
+    /// <summary>
+    /// While the clash drives, the lanes outside its two armored cars are shut: crossing one means bumping along it
+    /// and every touch outside its window takes a ram back.
+    /// </summary>
+    private bool ShutByClash(float lane)
+    {
+        var clash = PoliceClash.instance;
+        if (clash == null || clash.state != PoliceClash.Driving || _segments == 0) return false;
+        if (clash.carLeft == null || clash.carRight == null) return false;
+        float left = Place(clash.carLeft.Owner.Position, _carSegment).X, right = Place(clash.carRight.Owner.Position, _carSegment).X;
+        return lane <= left || lane >= right;
+    }
+
+    /// <summary>How much lane 2 is preferred while the clash or the convoy waits behind its wall, which leaves only it open.</summary>
+    public float wallLane = 1.5f;
+
+    /// <summary>The clash or the convoy waits on the road behind the wall that closes all lanes but 2.</summary>
+    private static bool WallAhead =>
+        PoliceClash.instance is { state: PoliceClash.Placed } || Convoy.instance is { state: Convoy.Placed };
+
+    private float WallBonus(float lane) => WallAhead && lane == SpecialsManager.WaitLane ? wallLane : 0f;
+
+    /// <summary>The meter is held in an oncoming lane only outside the clash and the convoy, which wall that side off.</summary>
+    private static bool MeterMayHold => Specials is not { specialRunning: SpecialsManager.PoliceClashCode or SpecialsManager.ConvoyCode };
+
+    /// <summary>No swipes or close passes while the clash drives: they would take the car across an armored one.</summary>
+    private static bool Clashing => PoliceClash.instance is { state: PoliceClash.Driving };
 
     /// <summary>The convoy's lane now, while it leads: the lanes either side of it are kept free of traffic.</summary>
     private float? ConvoyLane()

@@ -1,5 +1,6 @@
 using Velostra.Engine.Core;
 using Velostra.Game.PowerUps;
+using Velostra.Game.Specials;
 using Velostra.Game.Traffic;
 
 namespace Velostra.Game.Run;
@@ -72,8 +73,8 @@ public sealed partial class Autopilot : Behaviour
         MeasureCrossing(controls);
         targetLane = ChooseLane(controls.currX);
         target = targetLane;
-        bool hover = Ram(controls.currX) || ClosePass(controls.currX);
-        if (!hover) Swipe(controls.currX);
+        bool hover = Ram(controls.currX) || (!Clashing && ClosePass(controls.currX));
+        if (!hover && !Clashing) Swipe(controls.currX);
         Steer(controls, target, hover);
         UseCharges();
     }
@@ -99,7 +100,10 @@ public sealed partial class Autopilot : Behaviour
         Span<float> clear = stackalloc float[Lanes.Length];
         for (int i = 0; i < Lanes.Length; i++) clear[i] = Sweep(x, Lanes[i]) - 0.08f * MathF.Abs(Lanes[i] - x);
         _bestClear = float.MaxValue;
-        bool hold = holdMeter && (Kyrex.instance?.currPoints ?? 0f) > 0f || Filming;
+        // The meter neither drains nor fills while a special runs: the car no longer goes over to hold it then (but
+        // stays while it is there), and only the news copter's cameras are worth the risk.
+        bool meter = holdMeter && (Kyrex.instance?.currPoints ?? 0f) > 0f && (!SpecialsManager.SpecialRunning || targetLane < 0f && MeterMayHold);
+        bool hold = meter || Filming;
         if (hold && SafestOncoming(clear) is float holding) return holding;
         float? convoy = ConvoyLane();
         Span<float> safe = stackalloc float[Lanes.Length];
@@ -108,7 +112,8 @@ public sealed partial class Autopilot : Behaviour
         for (int i = 0; i < Lanes.Length; i++)
         {
             float lane = Lanes[i];
-            float score = clear[i] - SidePenalty(lane) + ConvoyBonus(lane, convoy);
+            if (ShutByClash(lane)) continue;
+            float score = clear[i] - SidePenalty(lane) + ConvoyBonus(lane, convoy) + (clear[i] >= keepClear ? WallBonus(lane) : 0f);
             if (lane == targetLane) score += stickiness;
             if (score >= keepClear) safe[count++] = lane;
             if (score > bestScore)

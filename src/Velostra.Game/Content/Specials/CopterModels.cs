@@ -17,7 +17,7 @@ public readonly record struct CopterLivery(string Name, ColorF Body, ColorF Hull
 /// </summary>
 public static class CopterModels
 {
-    public static readonly CopterLivery Police = new("police", Rgb(26, 40, 92), Rgb(232, 234, 240), Rgb(236, 236, 240), Rgb(26, 40, 92));
+    public static readonly CopterLivery Police = new("police", Rgb(232, 234, 240), Rgb(26, 40, 92), Rgb(30, 60, 170), Rgb(26, 40, 92));
     public static readonly CopterLivery News = new("news", Rgb(238, 238, 232), Rgb(214, 40, 38), Rgb(255, 150, 20), Rgb(214, 40, 38));
     public static readonly CopterLivery Coins = new("coins", Rgb(246, 190, 30), Rgb(30, 130, 70), Rgb(255, 232, 120), Rgb(30, 130, 70));
 
@@ -134,7 +134,7 @@ public static class CopterModels
     public static Mesh SearchlightBeam => CarModels.Cached("copter searchlight beam", () =>
     {
         var b = new MeshBuilder();
-        b.Cone(new Vector3(0f, -9f, 0f), 2.2f, 9f, 14, Axis.Y, new ColorF(1f, 0.95f, 0.75f, 0.32f), capped: false);
+        b.Cone(new Vector3(0f, -9f, 0f), 2.2f, 9f, 14, Axis.Y, new ColorF(0.42f, 0.4f, 0.3f, 1f), capped: false);
         return b.Build("copter searchlight beam");
     });
 

@@ -20,15 +20,18 @@ public static class SpecialsHud
 
     public static readonly ColorF NewsFill = ColorF.FromHex("#FF5A4A"), ClashFill = ColorF.FromHex("#5BE37A");
 
-    /// <summary>The bars sit under the score; the arrows halfway up the sides; the box above the power buttons.</summary>
-    public static readonly Vector2 BarsAt = new(0f, -150f), ArrowsAt = new(150f, 40f), BoxAt = new(0f, 150f);
+    /// <summary>
+    /// The bars take the Kyrex meter's corner, which hides while an episode runs; the arrows sit halfway up the sides;
+    /// the box above the power buttons.
+    /// </summary>
+    public static readonly Vector2 BarsAt = new(214f, -62f), ArrowsAt = new(150f, 40f), BoxAt = new(0f, 150f);
 
     public static void AddTo(SpecialsManager manager, SceneObject hudRoot, Panel? hudPanel, SceneObject player)
     {
         var ui = UiSystem.Ensure(GameEngine.Current);
         AddSprites(ui.Atlas);
         var bars = Ui.Object(hudRoot, "SpecialBars");
-        bars.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = BarsAt });
+        bars.AddBehaviour(new Anchor { Point = AnchorPoint.TopLeft, Offset = BarsAt });
         manager.scoreBar = Bar(bars, "NewsBar", "TID_UNLOCKS2", NewsFill, onAir: true);
         manager.policeClashBar = Bar(bars, "ClashBar", "TID_UNLOCKS3", ClashFill, onAir: false);
         manager.arrowL = Arrow(hudRoot, "ArrowL", left: true);

@@ -36,6 +36,9 @@ public static class SpecialsKit
 
     public const float MainRotorSpeed = 1150f, TailRotorSpeed = 2300f;
 
+    /// <summary>The copters are drawn a quarter larger than life: they hover far up the screen.</summary>
+    public const float CopterScale = 1.25f;
+
     public static void Register(Resources resources)
     {
         resources.Add(new Template("PoliceCopter", BuildPoliceCopter));
@@ -53,9 +56,10 @@ public static class SpecialsKit
         var body = Copter(root, CopterModels.Police, "POLICE");
         new SceneObject("Searchlight", body).AddBehaviour(new MeshRenderer(CopterModels.Searchlight, Matte));
         var beam = new SceneObject("Beam", body) { LocalPosition = new Vector3(0f, 0.18f, 2.7f), LocalEulerAngles = new Vector3(-52f, 0f, 0f) };
-        beam.AddBehaviour(new MeshRenderer(CopterModels.SearchlightBeam, Beam));
+        var light = beam.AddBehaviour(new MeshRenderer(CopterModels.SearchlightBeam, Beam) { Visible = false });
         Beacons(body, ("red", PoliceRed, -0.35f, 0f), ("blue", PoliceBlue, 0.35f, 0.5f));
-        root.AddBehaviour(new PoliceCopter { body = body, Bomb = HazardKit.Bomb() });
+        var copter = root.AddBehaviour(new PoliceCopter { body = body, Bomb = HazardKit.Bomb() });
+        beam.AddBehaviour(new SearchlightBeam { copter = copter, beam = light });
     }
 
     private static void BuildNewsCopter(SceneObject root)
@@ -83,7 +87,10 @@ public static class SpecialsKit
     {
         var sound = root.AddBehaviour(new AudioSource { Clip = SoundLibrary.Clip(SoundKit.Rotor), Loop = true, Volume = 0f, PlayOnShow = true });
         sound.Owner.AddBehaviour<Menus.Audio.SoundObject>();
-        var body = new SceneObject("body", root) { LocalPosition = Parking, LocalEulerAngles = new Vector3(0f, ParkedYaw, 0f) };
+        var body = new SceneObject("body", root)
+        {
+            LocalPosition = Parking, LocalEulerAngles = new Vector3(0f, ParkedYaw, 0f), LocalScale = new Vector3(CopterScale),
+        };
         body.AddBehaviour(new MeshRenderer(CopterModels.Airframe(livery), Paint)
         {
             FarLooks = [new(CopterModels.FarDistance, CopterModels.Airframe(livery, Detail.Far)),
@@ -98,7 +105,19 @@ public static class SpecialsKit
         var tail = new SceneObject("TailRotor", body) { LocalPosition = CopterModels.TailRotorAt };
         tail.AddBehaviour(new MeshRenderer(CopterModels.TailRotor, Paint));
         tail.AddBehaviour(new RotorSpin { axis = Vector3.UnitX, speed = TailRotorSpeed });
+        NavigationLights(body);
         return body;
+    }
+
+    /// <summary>Red to port, green to starboard, white on the tail: they show the copter against a night sky.</summary>
+    private static void NavigationLights(SceneObject body)
+    {
+        var lights = new SceneObject("NavigationLights", body);
+        lights.AddBehaviour(new MeshRenderer(CarModels.Glows("copter port", PoliceRed, 0.9f, new Vector3(-1.0f, 1.2f, 1.2f)), Glow));
+        new SceneObject("Starboard", lights).AddBehaviour(new MeshRenderer(
+            CarModels.Glows("copter starboard", Rgb(40, 255, 90), 0.9f, new Vector3(1.0f, 1.2f, 1.2f)), Glow));
+        new SceneObject("Tail", lights).AddBehaviour(new MeshRenderer(
+            CarModels.Glows("copter tail light", White, 0.8f, new Vector3(0f, 2.2f, -6.2f)), Glow));
     }
 
     private static void Beacons(SceneObject body, params (string Name, ColorF Colour, float X, float Phase)[] lamps)
