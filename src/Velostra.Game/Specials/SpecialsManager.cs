@@ -156,15 +156,14 @@ public sealed partial class SpecialsManager : Behaviour
         var stats = Stats.instance;
         if (stats != null && stats.currScore >= newsCopterScore + NewsChallenge)
         {
-            ShowMessage("TID_NEWSCOPTER_SUCCESS");
-            Completed(newsCopterParticleEnd);
+            Completed(newsCopterParticleEnd, "TID_NEWSCOPTER_SUCCESS");
             stats.currScore += NewsBonus;
             return;
         }
         ShowMessage("TID_NEWSCOPTER_FAIL");
     }
 
-    public void OnPoliceCopterStart() => TakeRoad(PoliceCopterCode, policeCopterParticleStart);
+    public void OnPoliceCopterStart() => TakeRoad(PoliceCopterCode, policeCopterParticleStart, "TID_SPECIAL_POLICECOPTER");
 
     public void OnPoliceCopterEnd()
     {
@@ -173,7 +172,7 @@ public sealed partial class SpecialsManager : Behaviour
         AddBonus(EpisodeBonus);
     }
 
-    public void OnPoliceClashStart() => TakeRoad(PoliceClashCode, policeClashParticleStart);
+    public void OnPoliceClashStart() => TakeRoad(PoliceClashCode, policeClashParticleStart, "TID_SPECIAL_POLICECLASH");
 
     public void OnPoliceClashEnd()
     {
@@ -185,11 +184,11 @@ public sealed partial class SpecialsManager : Behaviour
         AddBonus(EpisodeBonus);
     }
 
-    public void OnCoinsCopterStart() => TakeRoad(CoinsCopterCode, coinsCopterParticleStart);
+    public void OnCoinsCopterStart() => TakeRoad(CoinsCopterCode, coinsCopterParticleStart, "TID_SPECIAL_COINSCOPTER");
 
     public void OnCoinsCopterEnd() => specialRunning = None;
 
-    public void OnConvoyStart() => TakeRoad(ConvoyCode, convoyParticleStart);
+    public void OnConvoyStart() => TakeRoad(ConvoyCode, convoyParticleStart, "TID_SPECIAL_CONVOY");
 
     public void OnConvoyEnd()
     {
@@ -199,7 +198,13 @@ public sealed partial class SpecialsManager : Behaviour
     }
 
     /// <summary>The coins copter's throwing is over with the player alive: its episode counts as done.</summary>
-    public void CoinsThrowingDone() => SpecialsTally.CountCompleted(chosenId);
+    public void CoinsThrowingDone()
+    {
+        SpecialsTally.CountCompleted(chosenId);
+        ShowMessage(CompleteText);
+    }
+
+    public const string CompleteText = "TID_SPECIAL_COMPLETE";
 
     private void Started(ParticleEffect? effect)
     {
@@ -208,10 +213,14 @@ public sealed partial class SpecialsManager : Behaviour
         SpecialsTally.CountStarted(chosenId);
     }
 
-    /// <summary>Normal placement stops; <see cref="SpawnTrack"/> fills the new segments from now on.</summary>
-    private void TakeRoad(int code, ParticleEffect? effect)
+    /// <summary>
+    /// Normal placement stops; <see cref="SpawnTrack"/> fills the new segments from now on. The news copter's box tells
+    /// the player what comes, as it does for the news copter.
+    /// </summary>
+    private void TakeRoad(int code, ParticleEffect? effect, string message)
     {
         Started(effect);
+        ShowMessage(message);
         specialRunning = code;
         if (TrackBuilder.instance != null) TrackBuilder.instance.canSpawnDynamic = false;
         tracksCounter = 0;
@@ -222,11 +231,12 @@ public sealed partial class SpecialsManager : Behaviour
         if (TrackBuilder.instance != null) TrackBuilder.instance.canSpawnDynamic = true;
     }
 
-    private void Completed(ParticleEffect? effect)
+    private void Completed(ParticleEffect? effect, string message = CompleteText)
     {
         effect?.Play();
         completeSound?.Play();
         SpecialsTally.CountCompleted(chosenId);
+        ShowMessage(message);
     }
 
     private static void AddBonus(float points)

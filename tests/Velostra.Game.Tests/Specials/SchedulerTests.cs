@@ -1,4 +1,7 @@
+using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
+using Velostra.Engine.UI;
+using Velostra.Game.Menus;
 using Velostra.Game.Specials;
 using Velostra.Game.Tests.Traffic;
 
@@ -87,13 +90,20 @@ public class SchedulerTests : SpecialsTestBase
     public void The_news_challenge_is_won_with_twelve_hundred_points_and_pays_five_thousand(float gained, bool won)
     {
         var (manager, stats) = Run(7);
+        var box = new SceneObject("Box");
+        var label = box.AddBehaviour(new Label());
+        manager.NewsCopterHUD = box;
+        manager.NewsCopterLabel = label;
         stats.currScore = 800f;
         manager.OnNewsCopterStart();
+        Assert.Equal(LanguagePack.GetTranslatedString("TID_NEWSCOPTER_START"), label.Text);
         Assert.Equal(SpecialsManager.NewsCopterCode, manager.specialRunning);
         stats.currScore += gained;
         manager.OnNewsCopterEnd();
         Assert.False(manager.IsSpecialRunning());
         Assert.Equal(800f + gained + (won ? 5000f : 0f), stats.currScore, 2);
         Assert.Equal(won ? 1 : 0, SpecialsTally.CompletedOf(2));
+        Assert.Equal(LanguagePack.GetTranslatedString(won ? "TID_NEWSCOPTER_SUCCESS" : "TID_NEWSCOPTER_FAIL"), label.Text);
+        Assert.True(box.ActiveSelf);
     }
 }

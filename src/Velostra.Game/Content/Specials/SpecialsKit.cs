@@ -31,8 +31,11 @@ public static class SpecialsKit
     /// <summary>Coins copter: three coins between two diamonds, a diamond a second.</summary>
     public const float CoinDelay = 0.2f, DiamondDelay = 1f;
 
-    /// <summary>The clash's armored cars ride this far either side of its middle: a lane and a quarter.</summary>
-    public const float ClashSpread = 2.5f;
+    /// <summary>
+    /// The clash's armored cars ride this far either side of its middle (a lane and a quarter), and this far ahead:
+    /// level with the player's front wheels, in view either side of the car.
+    /// </summary>
+    public const float ClashSpread = 2.5f, ClashAhead = 3f;
 
     public const float MainRotorSpeed = 1150f, TailRotorSpeed = 2300f;
 
@@ -144,7 +147,7 @@ public static class SpecialsKit
     {
         var car = HazardKit.ArmoredCar(false).Copy(root);
         car.Name = x < 0f ? "CarLeft" : "CarRight";
-        car.LocalPosition = new Vector3(x, 0f, 0f);
+        car.LocalPosition = new Vector3(x, 0f, ClashAhead);
         var armored = car.GetBehaviour<ArmoredCar>()!;
         var mark = TrafficEffects.Mark(car, "RamMark", new Vector3(0f, 3.2f, 0f), TrafficTextures.Chevron, TrafficEffects.RamGreen, 1.5f);
         car.AddBehaviour(new RamMark { car = armored, mark = mark });
