@@ -26,6 +26,8 @@ public static class Copters
     {
         var car = PlayerInit.instance?.Owner;
         if (car == null || Stats.IsPlayerDead) return;
+        // Placed in a frame update after the car's steps: drawn as the car is, or it would judder against it.
+        if (rig.DrawnWith != car) rig.DrawnWith = car;
         rig.LocalPosition = car.LocalPosition + new Vector3(0f, bob, 0f);
         if (withHeading) rig.LocalEulerAngles = car.LocalEulerAngles;
     }
