@@ -131,4 +131,18 @@ public class EpisodeTests : SpecialsTestBase
         Assert.Equal(PoliceClash.Waiting, clash.state);
         Assert.Equal(1, SpecialsTally.CompletedOf(3));
     }
+
+    /// <summary>A revive clears the road's content before the episode ends: the clash waiting on its segment survives it.</summary>
+    [Fact]
+    public void A_revive_takes_the_waiting_clash_off_its_segment_before_the_road_is_cleared()
+    {
+        var (manager, _) = Run(12);
+        var segment = new SceneObject("DynamicObjects");
+        manager.currentObj!.SetParent(segment, keepWorldPose: false);
+        GameEvents.OnRevive();
+        Assert.Null(manager.currentObj.Parent);
+        segment.Destroy();
+        Frames(1);
+        Assert.False(manager.currentObj.IsDestroyed);
+    }
 }

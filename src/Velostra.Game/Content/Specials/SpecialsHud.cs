@@ -24,7 +24,7 @@ public static class SpecialsHud
     /// The bars take the Kyrex meter's corner, which hides while an episode runs; the arrows sit halfway up the sides;
     /// the box above the power buttons.
     /// </summary>
-    public static readonly Vector2 BarsAt = new(214f, -62f), ArrowsAt = new(150f, 40f), BoxAt = new(0f, 150f);
+    public static readonly Vector2 BarsAt = new(214f, -52f), ArrowsAt = new(150f, 40f), BoxAt = new(0f, 150f);
 
     public static void AddTo(SpecialsManager manager, SceneObject hudRoot, Panel? hudPanel, SceneObject player)
     {
@@ -58,8 +58,9 @@ public static class SpecialsHud
     private static FilledSprite Bar(SceneObject parent, string name, string caption, ColorF fill, bool onAir)
     {
         var bar = Ui.Object(parent, name);
-        var back = Ui.Sprite(bar, "Back", "pill", new Vector2(380f, 74f));
-        back.Color = new ColorF(0.05f, 0.08f, 0.2f, 0.6f);
+        // Over the meter's corner, hiding its empty frame.
+        var back = Ui.Sprite(bar, "Back", "pill", new Vector2(384f, 92f));
+        back.Color = new ColorF(0.04f, 0.06f, 0.16f, 0.94f);
         var title = RunHud.Outlined(RunHud.Translated(Ui.Label(bar, "Caption", "", 20f, new Vector2(320f, 26f), new Vector2(0f, 18f)), caption));
         title.Color = fill;
         var track = Ui.Sprite(bar, "Track", "bar_track", new Vector2(340f, 24f), new Vector2(0f, -14f));
