@@ -96,8 +96,21 @@ public sealed partial class SpecialsManager : Behaviour
         HideBar(policeClashBar);
         Hide(arrowL);
         Hide(arrowR);
-        if (TrackBuilder.instance is { isTutorial: true }) return;
-        int rank = Prefs.RankTotal.Get();
+        // The first-run lesson carries no special; the run it flows into gets its own once the lesson is over.
+        _rank = Prefs.RankTotal.Get();
+        if (TrackBuilder.instance is { isTutorial: true }) _afterLesson = _rank >= UnlocksManager.reqRank[1];
+        else LoadSpecial();
+    }
+
+    private bool _afterLesson;
+
+    /// <summary>The rank the run started at (a rank-up comes only after the run).</summary>
+    private int _rank;
+
+    /// <summary>The run's special by rank, copied from its template; none for a rank without one.</summary>
+    private void LoadSpecial()
+    {
+        int rank = _rank;
         chosenId = Choose(rank);
         string? name = TemplateName(chosenId);
         if (name == null) return;
@@ -129,6 +142,11 @@ public sealed partial class SpecialsManager : Behaviour
 
     protected override void OnFrame()
     {
+        if (_afterLesson && TrackBuilder.instance is not { isTutorial: true })
+        {
+            _afterLesson = false;
+            LoadSpecial();
+        }
         if (specialRunning == PoliceClashCode && policeClashBar != null)
             policeClashBar.FillAmount = (float)ArmoredCar.hitCounter / ArmoredCar.hitMax;
         if (specialRunning == NewsCopterCode && scoreBar != null)

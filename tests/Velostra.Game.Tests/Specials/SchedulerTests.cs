@@ -2,6 +2,7 @@ using Velostra.Engine.Core;
 using Velostra.Engine.Numerics;
 using Velostra.Engine.UI;
 using Velostra.Game.Menus;
+using Velostra.Game.Run;
 using Velostra.Game.Specials;
 using Velostra.Game.Tests.Traffic;
 
@@ -52,6 +53,22 @@ public class SchedulerTests : SpecialsTestBase
         Assert.Equal(id, manager.chosenId);
         if (id == 0) Assert.Null(manager.currentObj);
         else Assert.Equal(SpecialsManager.TemplateName(id), manager.currentObj!.Name);
+    }
+
+    [Fact]
+    public void The_lesson_carries_no_special_and_the_run_it_flows_into_gets_its_own()
+    {
+        Prefs.RankTotal.Set(12);
+        global::Velostra.Game.Content.Specials.SpecialsKit.Register(Engine.Resources);
+        var builder = BareEnemies.Builder(Engine, 0f);
+        builder.isTutorial = true;
+        var manager = new SceneObject("Specials").AddBehaviour(new SpecialsManager());
+        Frames(5);
+        Assert.Null(manager.currentObj);
+        builder.isTutorial = false;
+        Frames(1);
+        Assert.Equal(3, manager.chosenId);
+        Assert.Same(PoliceClash.instance!.Owner, manager.currentObj);
     }
 
     /// <summary>
