@@ -103,8 +103,7 @@ public static class CopterModels
     public static Mesh RotorDisc => CarModels.Cached("copter rotor disc", () =>
     {
         var b = new MeshBuilder();
-        b.Disc(new Vector3(0f, 0.03f, 0f), RotorRadius, 24, Axis.Y, new ColorF(0.75f, 0.78f, 0.85f, 0.16f));
-        b.Disc(new Vector3(0f, 0.03f, 0f), RotorRadius, 24, Axis.Y, new ColorF(0.75f, 0.78f, 0.85f, 0.16f), back: true);
+        b.Disc(new Vector3(0f, 0.03f, 0f), RotorRadius, 16, Axis.Y, new ColorF(0.75f, 0.78f, 0.85f, 0.16f), back: true);
         return b.Build("copter rotor disc");
     });
 
@@ -130,11 +129,14 @@ public static class CopterModels
         return b.Build("copter searchlight", flatShaded: true);
     });
 
-    /// <summary>A long cone of light from the searchlight, drawn added on top; its tip at the lamp.</summary>
+    /// <summary>
+    /// A cone of light from the searchlight, drawn added on top; its tip at the lamp. Its outer side only and few
+    /// sides: on a software rasteriser every added pixel of it costs.
+    /// </summary>
     public static Mesh SearchlightBeam => CarModels.Cached("copter searchlight beam", () =>
     {
         var b = new MeshBuilder();
-        b.Cone(new Vector3(0f, -9f, 0f), 2.2f, 9f, 14, Axis.Y, new ColorF(0.42f, 0.4f, 0.3f, 1f), capped: false);
+        b.Cone(new Vector3(0f, -7f, 0f), 1.5f, 7f, 9, Axis.Y, new ColorF(0.42f, 0.4f, 0.3f, 1f), capped: false);
         return b.Build("copter searchlight beam");
     });
 

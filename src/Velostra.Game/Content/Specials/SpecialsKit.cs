@@ -51,8 +51,10 @@ public static class SpecialsKit
         resources.Add(new Template("Convoy", BuildConvoy));
     }
 
-    private static readonly Material Beam = new("copter beam") { Additive = true, Unlit = true, DoubleSided = true };
-    private static readonly Material Disc = new("copter rotor disc") { Transparent = true, DoubleSided = true, Specular = 0.2f };
+    private static readonly Material Beam = new("copter beam") { Additive = true, Unlit = true };
+
+    /// <summary>The rotor's blur, seen from below: the camera is always under a hovering copter.</summary>
+    private static readonly Material Disc = new("copter rotor disc") { Transparent = true, Specular = 0.2f };
 
     private static void BuildPoliceCopter(SceneObject root)
     {
