@@ -10,7 +10,7 @@ using Velostra.Game.Specials;
 namespace Velostra.Game.Content.Specials;
 
 /// <summary>
-/// What the specials show in the HUD: the news challenge's bar and the clash's bar under the score, the arrows at
+/// What the specials show in the HUD: the news challenge's bar and the clash's bar in the meter's corner, the arrows at
 /// the screen's edges pointing at the armored car to ram, and the news copter's message box sliding up from the
 /// bottom. All start hidden; the scheduler shows them.
 /// </summary>
