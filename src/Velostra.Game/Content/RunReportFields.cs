@@ -107,6 +107,13 @@ public static class RunReportFields
             fields["distance"] = MathF.Round(movement.distance, 1);
             fields["speedLevel"] = movement.speedLevel;
         }
+        var tutorial = Velostra.Game.Tutorial.TutTrackBuilder.instance;
+        if (tutorial != null)
+        {
+            fields["tutorialStep"] = tutorial.tutCounter;
+            fields["segmentsLaid"] = tutorial.segmentsLaid;
+            fields["segmentsCreated"] = tutorial.segmentsCreated;
+        }
         if (track == null) return;
         fields["segmentsLaid"] = track.segmentsLaid;
         fields["segmentsCreated"] = track.segmentsCreated;

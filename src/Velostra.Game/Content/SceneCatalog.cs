@@ -17,6 +17,8 @@ public static class SceneCatalog
     public static void RegisterAll(GameEngine engine)
     {
         engine.Scenes.Register(Scenes.Gameplay, Gameplay.GameplayScene.Build, Gameplay.GameplayScene.Prepare);
+        engine.Scenes.Register(Scenes.TutorialGameplay2, Tutorial.TutorialScene.BuildFirst, Gameplay.GameplayScene.Prepare);
+        engine.Scenes.Register(Scenes.Tutorial, Tutorial.TutorialScene.BuildSecond, Gameplay.GameplayScene.Prepare);
         engine.Scenes.Register(Scenes.Splash, Menu.SplashScene.Build);
         engine.Scenes.Register(Scenes.Menu, Menu.MenuScene.Build);
         engine.Scenes.Register(Scenes.Demo, Demo.DemoScene.Build);

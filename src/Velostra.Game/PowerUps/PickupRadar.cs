@@ -52,7 +52,7 @@ public static class PickupRadar
     {
         worth.Clear();
         var car = PlayerInit.instance?.Owner;
-        var road = TrackBuilder.instance?.road;
+        var road = TrackBuilder.CurrentRoad;
         if (car == null || road == null) return;
         float carX = Controls.instance?.currX ?? 2f;
         foreach (var segment in road)

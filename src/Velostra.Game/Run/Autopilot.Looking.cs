@@ -57,9 +57,8 @@ public sealed partial class Autopilot
         _count = 0;
         _speed = speed;
         _segments = 0;
-        var builder = TrackBuilder.instance;
-        if (builder == null || builder.road.Count == 0) return;
-        var road = builder.road;
+        var road = TrackBuilder.CurrentRoad;
+        if (road == null || road.Count == 0) return;
         int at = SegmentOf(road, player.Position, out float offset);
         // Traffic placed a segment or two back may have driven on past the car.
         int from = Math.Max(at - SegmentsBehind, 0);
@@ -77,7 +76,8 @@ public sealed partial class Autopilot
             if (content != null && content.ActiveSelf) ScanContent(content, k);
         }
         // The lesson's intro car drives loose of any segment, as do what the specials drop and the clash and convoy.
-        if (builder.tutCarObj is { IsDestroyed: false, Parent: null } intro) ScanPlaced(intro, at - from);
+        var introCar = TrackBuilder.instance?.tutCarObj ?? Tutorial.TutTrackBuilder.instance?.tutCarObj;
+        if (introCar is { IsDestroyed: false, Parent: null } intro) ScanPlaced(intro, at - from);
         _carSegment = at - from;
         ScanSpecials(_carSegment);
     }
@@ -241,7 +241,9 @@ public sealed partial class Autopilot
     }
 
     /// <summary>The lesson's intro car is pulled back to the car's nose whatever its own speed says.</summary>
-    private static bool IsIntroCar(BotCar bot) => TrackBuilder.instance is { isTutorial: true } t && t.tutCarObj == bot.Owner;
+    private static bool IsIntroCar(BotCar bot) =>
+        (TrackBuilder.instance is { isTutorial: true } t && t.tutCarObj == bot.Owner)
+        || (Tutorial.TutTrackBuilder.instance is { } tut && tut.tutCarObj == bot.Owner);
 
     /// <summary>Backing towards the car's nose at its pull, then holding level with it.</summary>
     private float IntroCarSpeed(in Hazard h)

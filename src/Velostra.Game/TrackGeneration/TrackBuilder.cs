@@ -102,6 +102,9 @@ public sealed partial class TrackBuilder : Behaviour
     public int scenarioSwitches => _chooser.switches;
     public int tunnels => _chooser.tunnels;
 
+    /// <summary>The segments on the road of the scene's stream: the run's, else the tutorial's.</summary>
+    public static List<Track>? CurrentRoad => instance?.road ?? Tutorial.TutTrackBuilder.instance?.road;
+
     protected override void OnCreate()
     {
         instance = this;

@@ -43,7 +43,7 @@ public sealed partial class BotCar
 
     private static Track? Before(Track segment)
     {
-        var road = TrackBuilder.instance?.road;
+        var road = TrackBuilder.CurrentRoad;
         if (road == null) return null;
         int at = road.IndexOf(segment);
         return at > 0 ? road[at - 1] : null;

@@ -54,6 +54,7 @@ public sealed partial class BotCar
             LessonPraise?.Invoke();
             builder.LessonRammed();
         }
+        else if (builder == null) Tutorial.TutGoodJob.instance?.Play();
         if (ShieldState.Shield) stats.takedownShieldCounter++;
         CountKind(stats);
     }

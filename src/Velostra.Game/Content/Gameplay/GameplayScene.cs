@@ -109,7 +109,7 @@ public static class GameplayScene
         if (manager != null) SpecialsHud.AddTo(manager, hudRoot, hudPanel, player);
     }
 
-    private static void ScoreEffects(Stats stats, SceneObject player)
+    internal static void ScoreEffects(Stats stats, SceneObject player)
     {
         var above = new Vector3(0f, 1.6f, 2f);
         stats.nearMissParticle = FxKit.NearMiss(player, above);
@@ -117,13 +117,14 @@ public static class GameplayScene
         stats.reversedTakedownParticle = FxKit.ReversedTakedown(player, above);
     }
 
-    private static SceneObject Managers()
+    /// <summary>The run's managers; the tutorial has no special events.</summary>
+    internal static SceneObject Managers(bool specials = true)
     {
         var systems = new SceneObject("Run");
         systems.AddBehaviour<GameEvents>();
         systems.AddBehaviour<TimeManager>();
         systems.AddBehaviour<PickUps>();
-        systems.AddBehaviour<SpecialsManager>();
+        if (specials) systems.AddBehaviour<SpecialsManager>();
         systems.AddBehaviour<Enemies>();
         return systems;
     }
@@ -150,7 +151,8 @@ public static class GameplayScene
         segments.Right.AddRange(set.Right);
     }
 
-    private static SceneObject Player()
+    /// <summary>The player's car; the tutorial's drives its own model and paint.</summary>
+    internal static SceneObject Player(bool tutorial = false)
     {
         var player = new SceneObject("Player") { Tag = Tags.Player, Position = Vector3.Zero };
         player.SetActive(false);
@@ -158,7 +160,7 @@ public static class GameplayScene
         player.AddBehaviour(new BoxCollider { Size = CarVolume, Center = new Vector3(0f, CarVolume.Y / 2f, 0f), IsTrigger = true });
         Bodywork(player);
         var escort = CarKit.PoliceEscort().Copy(player);
-        player.AddBehaviour(new PlayerInit { shadowBlob = ShadowKit.ShadowBlob(), policeCars = escort });
+        player.AddBehaviour(new PlayerInit { shadowBlob = ShadowKit.ShadowBlob(), policeCars = escort, isTutorial = tutorial });
         var engineSound = Sound(player, SoundKit.Engine, loop: true);
         player.AddBehaviour(new Movement
         {
@@ -205,7 +207,7 @@ public static class GameplayScene
         return source;
     }
 
-    private static Camera ChaseCamera(SceneObject player)
+    internal static Camera ChaseCamera(SceneObject player)
     {
         var obj = new SceneObject("Camera", player) { LocalPosition = CameraStartPos, LocalEulerAngles = CameraStartRot };
         var camera = obj.AddBehaviour(new Camera { FieldOfView = FieldOfView, Far = 1000f });
