@@ -17,6 +17,9 @@ public sealed class MenuRoot : Behaviour
 
     public static MenuRoot? instance;
 
+    /// <summary>The next menu scene opens on the tutorial's walk through the menu instead of the main panel.</summary>
+    public static bool tutorialWalkNext;
+
     public List<SceneObject?> panels = new();
     public SceneObject? TopPanel;
     public SceneObject? LoadingPanel;
@@ -112,8 +115,10 @@ public sealed class MenuRoot : Behaviour
         Schedule(nameof(LoadGameplay1), 1f);
     }
 
+    /// <summary>Reloads the menu on the tutorial's walk (from the options, and after a progress reset).</summary>
     public void StartTutorial()
     {
+        tutorialWalkNext = true;
         Leave(googlePlay: false);
         Schedule(nameof(LoadTutorial), 0.1f);
     }
@@ -126,6 +131,7 @@ public sealed class MenuRoot : Behaviour
 
     public void SkipTutorial()
     {
+        tutorialWalkNext = false;
         Leave(googlePlay: false);
         LoadTutorial();
     }

@@ -87,6 +87,9 @@ public sealed class Options : Behaviour
     public void Reset() => Open(PanelIds.ResetConfirmation);
     public void Credits() => Open(PanelIds.Credits);
     public void Help() => Open(PanelIds.Help);
+
+    /// <summary>Takes the tutorial (again): the menu reloads on its walk.</summary>
+    public void Tutorial() => Owner.SendMessageUpwards(Messages.StartTutorial);
     public void PrivacyPolicy() => SafeLink.Open(LinkSettings.PrivacyPolicy);
 
     /// <summary>Developer shortcuts, bound to no button.</summary>

@@ -21,6 +21,9 @@ public static class Messages
 
     /// <summary>Start the lesson again from the menu.</summary>
     public const string StartTutorial = "StartTutorial";
+    public const string StartTutorial2 = "StartTutorial2";
+    public const string SkipTutorial = "SkipTutorial";
+    public const string SkipTutorialButton = "SkipTutorialButton";
 
     /// <summary>Open a menu panel over the one on top (argument: the panel id).</summary>
     public const string SetActive = "SetActive";

@@ -32,6 +32,22 @@ public static class MenuScene
         var root = UiRoot.Create("MenuUI").Owner;
         set.Camera.fadeSprite = Fade(root);
         var stack = Ui.Panel(root, "Panels");
+        bool walk = MenuRoot.tutorialWalkNext;
+        MenuRoot.tutorialWalkNext = false;
+        if (walk)
+        {
+            var fakeBar = TopBarStrip.BuildForWalk(root);
+            var walkLoading = LoadingPanel.Build(root);
+            Spinner(walkLoading);
+            root.AddBehaviour(new MenuRoot
+            {
+                panels = Tutorial.TutorialWalk.Panels(stack.Owner, set, fakeBar).ToList(), TopPanel = fakeBar.Owner,
+                LoadingPanel = walkLoading, mainPanel = stack,
+            });
+            // The run's content the menu before it began making is made once more when the drive loads.
+            MusicPlayer.Build(SoundKit.Music1, SoundKit.Music2);
+            return;
+        }
         var topBar = TopBarStrip.Build(root);
         var loading = LoadingPanel.Build(root);
         Spinner(loading);

@@ -68,12 +68,13 @@ public static class OptionsPanel
 
     private static void Buttons(SceneObject screen, Options options)
     {
-        var size = new Vector2(190f, 72f);
+        var size = new Vector2(164f, 72f);
         float y = -190f;
-        MenuKit.Button(screen, "Reset", "red", "TID_RESET", size, new Vector2(-303f, y), options.Reset, fontSize: 22f);
-        MenuKit.Button(screen, "Credits", "blue", "TID_CREDITS", size, new Vector2(-101f, y), options.Credits, fontSize: 24f);
-        MenuKit.Button(screen, "Help", "blue", "TID_HELP", size, new Vector2(101f, y), options.Help, fontSize: 24f);
-        MenuKit.Button(screen, "PrivacyPolicy", "grey", "TID_PRIVACY", size, new Vector2(303f, y), options.PrivacyPolicy, fontSize: 22f);
+        MenuKit.Button(screen, "Reset", "red", "TID_RESET", size, new Vector2(-344f, y), options.Reset, fontSize: 20f);
+        MenuKit.Button(screen, "Credits", "blue", "TID_CREDITS", size, new Vector2(-172f, y), options.Credits, fontSize: 22f);
+        MenuKit.Button(screen, "Help", "blue", "TID_HELP", size, new Vector2(0f, y), options.Help, fontSize: 22f);
+        MenuKit.Button(screen, "Tutorial", "green", "TID_TUTORIAL", size, new Vector2(172f, y), options.Tutorial, fontSize: 22f);
+        MenuKit.Button(screen, "PrivacyPolicy", "grey", "TID_PRIVACY", size, new Vector2(344f, y), options.PrivacyPolicy, fontSize: 20f);
         var volumeNote = Ui.Sprite(screen, "Divider", SpriteAtlas.White, new Vector2(RowWidth, 2f), new Vector2(0f, -135f));
         volumeNote.Color = ColorF.White.WithAlpha(0.15f);
     }

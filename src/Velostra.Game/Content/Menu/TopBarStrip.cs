@@ -5,6 +5,7 @@ using Velostra.Engine.UI;
 using Velostra.Game.Content.EndOfRun;
 using Velostra.Game.Content.Look;
 using Velostra.Game.Menus;
+using Velostra.Game.Tutorial;
 using Velostra.Game.Run;
 
 namespace Velostra.Game.Content.Menu;
@@ -16,13 +17,7 @@ public static class TopBarStrip
 
     public static TopBar Build(SceneObject menu)
     {
-        var strip = Ui.Object(menu, "TopPanel");
-        var back = Ui.Sprite(strip, "Shade", "fade", new Vector2(10f, 100f));
-        back.Color = ColorF.FromHex("#0D0C22").WithAlpha(0.75f);
-        back.FlipY = true;
-        back.Owner.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0f, -50f), StretchWidth = true });
-        strip = Ui.Object(strip, "Pills");
-        strip.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0f, -40f) });
+        var strip = Strip(menu);
         var bar = strip.Parent!.AddBehaviour(new TopBar());
         bar.scoreLabel = Pill(strip, "Best", "TID_BEST", UiKit.IconName(Icon.Star), -510f, UiKit.Gold);
         bar.coinsLabel = Pill(strip, "Coins", "TID_COINS", "coin", -255f, null);
@@ -35,6 +30,31 @@ public static class TopBarStrip
         bank.Owner.LocalScale = Vector3.One;
         bar.particle = Sparkle(strip.FindChild("Coins")!);
         return bar;
+    }
+
+    /// <summary>The tutorial walk's strip: a rookie's figures and the pretend coins its purchases roll down.</summary>
+    public static TutTopBar BuildForWalk(SceneObject menu)
+    {
+        var strip = Strip(menu);
+        var bar = strip.Parent!.AddBehaviour(new TutTopBar());
+        bar.scoreLabel = Pill(strip, "Best", "TID_BEST", UiKit.IconName(Icon.Star), -382f, UiKit.Gold);
+        bar.coinsLabel = Pill(strip, "Coins", "TID_COINS", "coin", -127f, null);
+        bar.revivesLabel = Pill(strip, "Revives", "TID_REVIVES", MenuSprites.Heart, 127f, null);
+        bar.rankLabel = Pill(strip, "Rank", "TID_RANK", GameKit.IconName(GameIcon.Shield), 382f, ColorF.FromHex("#8FE3FF"));
+        bar.particle = Sparkle(strip.FindChild("Coins")!);
+        return bar;
+    }
+
+    private static SceneObject Strip(SceneObject menu)
+    {
+        var strip = Ui.Object(menu, "TopPanel");
+        var back = Ui.Sprite(strip, "Shade", "fade", new Vector2(10f, 100f));
+        back.Color = ColorF.FromHex("#0D0C22").WithAlpha(0.75f);
+        back.FlipY = true;
+        back.Owner.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0f, -50f), StretchWidth = true });
+        strip = Ui.Object(strip, "Pills");
+        strip.AddBehaviour(new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0f, -40f) });
+        return strip;
     }
 
     private static Label Pill(SceneObject strip, string name, string captionId, string icon, float x, ColorF? tint)

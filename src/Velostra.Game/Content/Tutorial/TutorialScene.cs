@@ -88,7 +88,7 @@ public static class TutorialScene
         buttons.Paused += music.Pause;
         var pause = TutorialCards.Pause(ui, hudPanel, loading);
         buttons.PausePanel = pause.Owner;
-        var revive = TutorialCards.Revive(ui, hudPanel, loading, first ? "TID_TUT_CRASH_ON" : "TID_TUT_CRASH");
+        var revive = TutorialCards.Revive(ui, hudPanel, loading, first ? "TID_TUT_CRASH_ON" : "TID_TUT_CRASH_AGAIN");
         crash.revivePopup = revive.Owner;
         var outro = first
             ? TutorialCards.Outro(ui, hudPanel, loading, "TID_TUT_OUTRO", "TID_CONTINUE", Scenes.Tutorial)
