@@ -78,7 +78,7 @@ public static class TutorialWalk
         main.clickAreas.AddRange([garage.Owner, shop.Owner, missions.Owner, select.Owner.FindChild("Select1")]);
         main.arrows.AddRange([ArrowAt(column, garage.Owner), ArrowAt(column, shop.Owner), ArrowAt(column, missions.Owner), null]);
         main.texts.AddRange(["TID_TUT_MENU", "TID_TUT_MENU_SHOP", "TID_TUT_MENU_MISSIONS", "TID_TUT_PLAY"]);
-        main.cardText = Card(panel, "Card", "TID_TUT_MENU", AnchorPoint.Bottom, new Vector2(60f, 90f), new Vector2(520f, 96f));
+        main.cardText = Card(panel, "Card", "TID_TUT_MENU", AnchorPoint.Bottom, new Vector2(-100f, 90f), new Vector2(470f, 110f));
         var skipHolder = Ui.Object(panel, "SkipArea");
         skipHolder.AddBehaviour(new Anchor { Point = AnchorPoint.BottomLeft, Offset = new Vector2(170f, 64f) });
         MenuKit.Button(skipHolder, "Skip", "grey", "TID_TUT_SKIP_WALK", new Vector2(290f, 70f), Vector2.Zero, main.Skip, Icon.Cross, 24f);
@@ -126,17 +126,22 @@ public static class TutorialWalk
 
     // --- the garage -----------------------------------------------------------------------------------------
 
+    /// <summary>The garage's screen keeps to the right, so the car on show stands free on the left.</summary>
+    public static readonly Vector2 GarageSize = new(500f, 520f);
+    public static readonly Vector2 GarageAt = new(360f, -36f);
+
     private static TutGarage Garage(SceneObject stack, MenuSet.Parts set, TutTopBar topBar)
     {
-        var screen = MenuKit.Screen(stack, "TutGarage", "TID_GARAGE", ScreenSize);
+        var screen = MenuKit.Screen(stack, "TutGarage", "TID_GARAGE", GarageSize);
+        screen.LocalPosition = new Vector3(GarageAt.X, GarageAt.Y, 0f);
         var garage = screen.AddBehaviour(new TutGarage { camPoint = set.GarageStation, topBar = topBar });
-        var badge = Ui.Sprite(screen, "CarBadge", "round_blue", new Vector2(170f, 170f), new Vector2(-260f, 60f));
-        Ui.Sprite(badge.Owner, "Icon", GameKit.IconName(GameIcon.Car), new Vector2(100f, 100f), new Vector2(0f, 6f));
-        WindowKit.Text(screen, "CarName", "TID_TUT_CAR", 32f, new Vector2(320f, 44f), new Vector2(-260f, -70f)).Color = UiKit.Gold;
-        var req = WindowKit.Box(screen, "ReqPanel", new Vector2(460f, 150f), new Vector2(180f, 100f));
-        WindowKit.Text(req, "Text", "TID_TUT_GARAGE", 24f, new Vector2(420f, 120f), Vector2.Zero).Wrap = true;
+        var name = WindowKit.Text(screen, "CarName", "TID_TUT_CAR", 34f, new Vector2(420f, 46f), new Vector2(0f, 175f));
+        name.Color = UiKit.Gold;
+        var req = WindowKit.Box(screen, "ReqPanel", new Vector2(440f, 160f), new Vector2(0f, 60f));
+        WindowKit.Text(req, "Text", "TID_TUT_GARAGE", 25f, new Vector2(400f, 134f), Vector2.Zero).Wrap = true;
         garage.ReqPanel = req;
-        var buy = MenuKit.Button(screen, "Buy", "green", "TID_BUY", new Vector2(300f, 84f), new Vector2(180f, -70f), garage.Buy);
+        garage.MenuArrow1 = Ring(screen, "MenuArrow1", new Vector2(40f, -90f), new Vector2(360f, 150f));
+        var buy = MenuKit.Button(screen, "Buy", "green", "TID_BUY", new Vector2(290f, 84f), new Vector2(40f, -90f), garage.Buy);
         var label = buy.Owner.FindChild("Label")!;
         label.LocalPosition = new Vector3(-60f, 2f, 0f);
         label.GetBehaviour<Label>()!.Size = new Vector2(150f, 44f);
@@ -144,23 +149,22 @@ public static class TutorialWalk
         AutoStep(buy.Owner);
         garage.BuyButton = buy.Owner;
         garage.menuCollider1 = buy.Owner;
-        garage.Arrow = Arrow(screen, "Arrow", Icon.ArrowRight, new Vector2(-20f, -70f));
-        garage.MenuArrow1 = Ring(screen, "MenuArrow1", new Vector2(180f, -70f), new Vector2(340f, 120f));
+        garage.Arrow = Arrow(screen, "Arrow", Icon.ArrowRight, new Vector2(-165f, -90f));
         garage.backCollider = screen.FindChild("Back");
-        var done = WindowKit.Box(screen, "TutorialPopup", new Vector2(460f, 150f), new Vector2(180f, 100f));
-        WindowKit.Text(done, "Text", "TID_TUT_GARAGE_DONE", 26f, new Vector2(420f, 110f), Vector2.Zero).Wrap = true;
-        Ui.Sprite(done, "Check", UiKit.IconName(Icon.Check), new Vector2(44f, 44f), new Vector2(200f, 55f)).Color = UiKit.Green;
+        var done = WindowKit.Box(screen, "TutorialPopup", new Vector2(440f, 160f), new Vector2(0f, 60f));
+        WindowKit.Text(done, "Text", "TID_TUT_GARAGE_DONE", 27f, new Vector2(360f, 110f), new Vector2(-20f, 0f)).Wrap = true;
+        Ui.Sprite(done, "Check", UiKit.IconName(Icon.Check), new Vector2(48f, 48f), new Vector2(185f, 50f)).Color = UiKit.Green;
         garage.TutorialPopup = done;
         done.SetActive(false);
-        var back = MenuKit.Button(screen, "ToMenu", "blue", "TID_MENU", new Vector2(280f, 80f), new Vector2(180f, -70f), garage.ToMenu, Icon.ArrowLeft);
+        garage.MenuArrow2 = Ring(screen, "MenuArrow2", new Vector2(0f, -90f), new Vector2(360f, 146f));
+        garage.MenuArrow2.SetActive(false);
+        var back = MenuKit.Button(screen, "ToMenu", "blue", "TID_MENU", new Vector2(280f, 80f), new Vector2(0f, -90f), garage.ToMenu, Icon.ArrowLeft);
         AutoStep(back.Owner);
         garage.ReturnButton = back.Owner;
         garage.menuCollider2 = back.Owner;
         TutClickArea.Set(back.Owner, false);
         back.Owner.SetActive(false);
-        garage.MenuArrow2 = Ring(screen, "MenuArrow2", new Vector2(180f, -70f), new Vector2(320f, 116f));
-        garage.MenuArrow2.SetActive(false);
-        garage.MenuPopup = Hint(screen, "MenuPopup", "TID_TUT_BACK", new Vector2(180f, -170f));
+        garage.MenuPopup = Hint(screen, "MenuPopup", "TID_TUT_BACK", new Vector2(0f, -185f));
         garage.MenuPopup.SetActive(false);
         screen.GetBehaviour<FocusScope>()!.First = buy;
         return garage;
@@ -183,7 +187,11 @@ public static class TutorialWalk
             row.FindChild("Caption")!.LocalPosition += new Vector3(70f, 0f, 0f);
             Ui.Sprite(row, "Icon", icons[i], new Vector2(56f, 56f), new Vector2(-350f, 0f));
             var amount = WindowKit.Value(row, "Amount", "0 / 50", 26f, new Vector2(120f, 40f), new Vector2(40f, 0f));
-            if (i == 0) boosts.amountLabel = amount;
+            if (i == 0)
+            {
+                boosts.amountLabel = amount;
+                boosts.MenuArrow1 = Ring(row, "MenuArrow1", new Vector2(260f, 0f), new Vector2(300f, 120f));
+            }
             var buy = MenuKit.Button(row, "Buy" + (i + 1), "orange", "TID_BUY", new Vector2(240f, 66f), new Vector2(260f, 0f),
                 i == 0 ? boosts.Buy : () => { }, fontSize: 24f);
             var label = buy.Owner.FindChild("Label")!;
@@ -198,15 +206,14 @@ public static class TutorialWalk
         (boosts.menuCollider1, boosts.menuCollider2) = (buttons[0], buttons[1]);
         var shieldRow = screen.FindChild("Boost1")!;
         boosts.Arrow1 = Arrow(shieldRow, "Arrow1", Icon.ArrowRight, new Vector2(100f, 0f));
-        boosts.MenuArrow1 = Ring(shieldRow, "MenuArrow1", new Vector2(260f, 0f), new Vector2(280f, 100f));
+        boosts.MenuArrow3 = Ring(screen, "MenuArrow3", new Vector2(250f, -150f), new Vector2(320f, 130f));
+        boosts.MenuArrow3.SetActive(false);
         var bank = MenuKit.Button(screen, "Bank", "blue", "TID_BANK", new Vector2(260f, 76f), new Vector2(250f, -150f), boosts.Bank, GameIcon.Coin);
         AutoStep(bank.Owner);
         TutClickArea.Set(bank.Owner, false);
         (boosts.bankCollider, boosts.menuCollider3) = (bank.Owner, bank.Owner);
         boosts.Arrow3 = Arrow(screen, "Arrow3", Icon.ArrowRight, new Vector2(50f, -150f));
         boosts.Arrow3.SetActive(false);
-        boosts.MenuArrow3 = Ring(screen, "MenuArrow3", new Vector2(250f, -150f), new Vector2(300f, 112f));
-        boosts.MenuArrow3.SetActive(false);
         var card = WindowKit.Box(screen, "TutorialPopup", new Vector2(440f, 90f), new Vector2(-200f, -150f));
         var text = WindowKit.Text(card, "Text", "TID_TUT_BOOSTS", 22f, new Vector2(410f, 76f), Vector2.Zero);
         text.Wrap = true;
@@ -228,6 +235,7 @@ public static class TutorialWalk
         for (int i = 0; i < 3; i++)
         {
             float y = 140f - i * 92f;
+            if (i == 0) bank.MenuArrow1 = Ring(screen, "MenuArrow1", new Vector2(0f, y), new Vector2(860f, 130f));
             var row = Ui.Sprite(screen, "Item" + (i + 1), "pill", new Vector2(800f, 80f), new Vector2(0f, y));
             row.Color = MenuKit.Row;
             var name = WindowKit.Value(row.Owner, "Name", LanguagePack.GetTranslatedString(names[i]).Replace("{0}", "3"), 26f,
@@ -241,15 +249,13 @@ public static class TutorialWalk
             {
                 bank.menuCollider1 = Ui.Button(row.Owner, "Item", "pill", new Vector2(800f, 80f), Vector2.Zero).Owner;
                 bank.menuCollider1.GetBehaviour<Sprite>()!.Color = ColorF.White.WithAlpha(0f);
-                bank.MenuArrow1 = Ring(row.Owner, "MenuArrow1", Vector2.Zero, new Vector2(840f, 110f));
             }
         }
         var back = screen.FindChild("Back")!;
         bank.menuCollider2 = back;
         AutoStep(back);
-        bank.MenuArrow2 = Ring(screen, "MenuArrow2", V2(back.LocalPosition), new Vector2(110f, 110f));
+        bank.MenuArrow2 = HollowRing(screen, "MenuArrow2", V2(back.LocalPosition), 104f);
         Arrow(bank.MenuArrow2, "Arrow", Icon.ArrowLeft, new Vector2(100f, 0f));
-        Hint(bank.MenuArrow2, "Hint", "TID_TUT_BACK", new Vector2(290f, 0f));
         var card = WindowKit.Box(screen, "Card", new Vector2(700f, 80f), new Vector2(0f, -160f));
         WindowKit.Text(card, "Text", "TID_TUT_BANK", 24f, new Vector2(660f, 60f), Vector2.Zero).Wrap = true;
         screen.GetBehaviour<FocusScope>()!.First = back.GetBehaviour<Button>();
@@ -272,6 +278,7 @@ public static class TutorialWalk
                 new Vector2(420f, 60f), new Vector2(-90f, 0f));
             text.Alignment = HorizontalAlign.Left;
             if (i != 0) continue;
+            missions.MenuArrow1 = Ring(row.Owner, "MenuArrow1", new Vector2(260f, 0f), new Vector2(300f, 120f));
             var skip = MenuKit.Button(row.Owner, "Skip1", "orange", "TID_SKIP", new Vector2(240f, 66f), new Vector2(260f, 0f),
                 missions.SkipMission, fontSize: 24f);
             var label = skip.Owner.FindChild("Label")!;
@@ -281,7 +288,6 @@ public static class TutorialWalk
             AutoStep(skip.Owner);
             (missions.skipButton, missions.menuCollider1) = (skip.Owner, skip.Owner);
             missions.skipArrow = Arrow(row.Owner, "SkipArrow", Icon.ArrowRight, new Vector2(100f, 0f));
-            missions.MenuArrow1 = Ring(row.Owner, "MenuArrow1", new Vector2(260f, 0f), new Vector2(280f, 100f));
             var mark = Ui.Sprite(row.Owner, "Completed", "round_green", new Vector2(66f, 66f), new Vector2(260f, 0f));
             Ui.Sprite(mark.Owner, "Icon", UiKit.IconName(Icon.Check), new Vector2(40f, 40f), new Vector2(0f, 3f));
             missions.completedSprite = mark.Owner;
@@ -291,7 +297,7 @@ public static class TutorialWalk
         missions.menuCollider2 = back;
         TutClickArea.Set(back, false);
         AutoStep(back);
-        missions.MenuArrow2 = Ring(screen, "MenuArrow2", V2(back.LocalPosition), new Vector2(110f, 110f));
+        missions.MenuArrow2 = HollowRing(screen, "MenuArrow2", V2(back.LocalPosition), 104f);
         missions.MenuArrow2.SetActive(false);
         missions.backArrow = Arrow(screen, "BackArrow", Icon.ArrowLeft, V2(back.LocalPosition) + new Vector2(100f, 0f));
         missions.backArrow.SetActive(false);
@@ -363,14 +369,22 @@ public static class TutorialWalk
     private static SceneObject ArrowAt(SceneObject column, SceneObject button) =>
         Arrow(column, button.Name + "Arrow", Icon.ArrowLeft, V2(button.LocalPosition) + new Vector2(ColumnButton.X * 0.5f + 50f, 0f));
 
-    /// <summary>A warm glow behind a control, breathing.</summary>
+    /// <summary>A warm glow breathing behind a control: made before the control, so it is drawn under it.</summary>
     public static SceneObject Ring(SceneObject parent, string name, Vector2 at, Vector2 size)
     {
         var glow = Ui.Sprite(parent, name, "glow", size, at);
-        glow.Color = UiKit.Gold.WithAlpha(0.6f);
-        glow.Depth = -1; // behind the control it rings
+        glow.Color = UiKit.Gold.WithAlpha(0.75f);
         Tween.Scale(glow.Owner, 1.12f, 0.6f).SetLoops(0, LoopMode.PingPong).SetEase(Ease.QuadInOut);
         return glow.Owner;
+    }
+
+    /// <summary>A gold ring breathing round a round control; hollow, so it may lie over it.</summary>
+    public static SceneObject HollowRing(SceneObject parent, string name, Vector2 at, float size)
+    {
+        var ring = Ui.Sprite(parent, name, "ring", new Vector2(size, size), at);
+        ring.Color = UiKit.Gold;
+        Tween.Scale(ring.Owner, 1.15f, 0.5f).SetLoops(0, LoopMode.PingPong).SetEase(Ease.QuadInOut);
+        return ring.Owner;
     }
 
     /// <summary>A small dark note with a text.</summary>
