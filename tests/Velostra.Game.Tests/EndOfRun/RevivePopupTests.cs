@@ -136,8 +136,8 @@ public class RevivePopupTests : RunEndFixture
             Assert.Equal(scene, Engine.Scenes.Active.Name);
             Assert.True(Time.TimeScale < 0.001f);
 
-            if (press) note.GetBehaviour<Tutorial.LessonCrashNote>()!.TryAgain();
-            else RealSeconds(Tutorial.LessonCrashNote.ShowFor - 2f + 0.1f);
+            if (press) note.GetBehaviour<global::Velostra.Game.Tutorial.LessonCrashNote>()!.TryAgain();
+            else RealSeconds(global::Velostra.Game.Tutorial.LessonCrashNote.ShowFor - 2f + 0.1f);
             Frames(1);
             Assert.False(note.ActiveSelf);
             Assert.Equal(Scenes.Gameplay, Engine.Scenes.Active.Name);
