@@ -18,13 +18,19 @@ public class MenuTextFitTests
     public const float LeastShrink = 0.66f;
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void Every_menu_text_fits_in_every_language(int language)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void Every_menu_text_fits_in_every_language(int language, bool tutorialWalk)
     {
         var font = new FontLocator().Find();
         Assert.NotNull(font);
@@ -41,6 +47,7 @@ public class MenuTextFitTests
             UiSystem.Ensure(engine).TextMeasurer = measurer;
             SceneCatalog.RegisterAll(engine);
             Prefs.RentedCarTime.Set(3);
+            MenuRoot.tutorialWalkNext = tutorialWalk;
             engine.Scenes.LoadNow(Scenes.Menu);
             Frames(engine, 3);
             var menu = MenuRoot.instance!;
@@ -59,6 +66,7 @@ public class MenuTextFitTests
         }
         finally
         {
+            MenuRoot.tutorialWalkNext = false;
             engine.Shutdown();
             LanguagePack.Reset();
         }

@@ -21,7 +21,14 @@ public class TextFitTests
     /// <summary>A label may shrink its text this far and still be read comfortably.</summary>
     public const float SmallestShare = 0.7f;
 
-    private static readonly string[] GameScenes = { Velostra.Game.Run.Scenes.Gameplay, Velostra.Game.Run.Scenes.Menu };
+    private static readonly string[] GameScenes =
+    {
+        Velostra.Game.Run.Scenes.Gameplay, Velostra.Game.Run.Scenes.Menu, Velostra.Game.Run.Scenes.TutorialGameplay2,
+        Velostra.Game.Run.Scenes.Tutorial, TutorialWalk,
+    };
+
+    /// <summary>The menu opened on the tutorial's walk.</summary>
+    private const string TutorialWalk = "Menu (tutorial walk)";
     private static readonly string[] LanguageNames = { "English", "German", "French", "Italian", "Spanish", "Portuguese" };
 
     private readonly ITestOutputHelper _output;
@@ -70,7 +77,9 @@ public class TextFitTests
         var engine = new GameEngine(HostServices.Null());
         SceneCatalog.RegisterAll(engine);
         UiSystem.Ensure(engine).TextMeasurer = measurer;
-        engine.Scenes.LoadNow(scene);
+        bool walk = scene == TutorialWalk;
+        Velostra.Game.Menus.MenuRoot.tutorialWalkNext = walk;
+        engine.Scenes.LoadNow(walk ? Velostra.Game.Run.Scenes.Menu : scene);
         engine.Frame(1f / 60f);
         return engine;
     }
