@@ -17,7 +17,7 @@ public static class TutorialCards
 {
     public static readonly Vector2 CardSize = new(700f, 340f);
     public static readonly Vector2 ButtonSize = new(260f, 78f);
-    public static readonly Vector2 TextBox = new(620f, 130f);
+    public static readonly Vector2 TextBox = new(644f, 130f);
     public const float TextSize = 28f;
 
     /// <summary>A lesson card that moves the script on when closed.</summary>

@@ -76,7 +76,8 @@ public static class TutorialScene
         buttons.isTutorial = first;
         buttons.isTutorial2 = !first;
         if (!first) powerUps.PickUps.nitroDuration = ShieldLessonSeconds;
-        track.takedownTut = buttons.takedownTut;
+        // The ram hint belongs to the first lesson; the second teaches the shield.
+        if (first) track.takedownTut = buttons.takedownTut;
 
         RunEndContent.Prepare();
         var ui = UiRoot.Create("TutorialUI", RunEndContent.SortOrder).Owner;
