@@ -225,4 +225,31 @@ public class TutorialScenesTests : GameTestBase
         Assert.True(PickUps.instance!.IsSuperShieldActive());
         Assert.Equal(TutorialScene.ShieldLessonSeconds, PickUps.instance.nitroTimer, 1);
     }
+
+    [Fact]
+    public void The_autopilot_drives_both_lessons_to_the_end_of_their_script_and_lands_in_the_menu()
+    {
+        GameOptions.Autopilot = true;
+        try
+        {
+            Load(Scenes.TutorialGameplay2);
+            int deepest = 0;
+            string? secondReached = null;
+            for (int frame = 0; frame < 60 * 120 && Engine.Scenes.ActiveName() != Scenes.Menu; frame++)
+            {
+                Engine.Frame(1f / 60f);
+                var track = TutTrackBuilder.instance;
+                if (track == null) continue;
+                if (Engine.Scenes.ActiveName() == Scenes.Tutorial)
+                {
+                    secondReached ??= Scenes.Tutorial;
+                    deepest = Math.Max(deepest, track.tutCounter);
+                }
+            }
+            Assert.Equal(Scenes.Tutorial, secondReached);
+            Assert.Equal(TutTrackBuilder.DoneStep, deepest);
+            Assert.Equal(Scenes.Menu, Engine.Scenes.ActiveName());
+        }
+        finally { GameOptions.Autopilot = false; }
+    }
 }
