@@ -126,22 +126,23 @@ public static class TutorialWalk
 
     // --- the garage -----------------------------------------------------------------------------------------
 
-    /// <summary>The garage's screen keeps to the right, so the car on show stands free on the left.</summary>
-    public static readonly Vector2 GarageSize = new(500f, 520f);
-    public static readonly Vector2 GarageAt = new(360f, -36f);
+    /// <summary>The garage's screen keeps to the left as the garage's own does, so the car on show stands free.</summary>
+    public static readonly Vector2 GarageSize = new(400f, 520f);
+    public static readonly Vector2 GarageAt = new(-400f, -36f);
+    public static readonly Vector2 GarageButtonAt = new(0f, -120f);
 
     private static TutGarage Garage(SceneObject stack, MenuSet.Parts set, TutTopBar topBar)
     {
         var screen = MenuKit.Screen(stack, "TutGarage", "TID_GARAGE", GarageSize);
         screen.LocalPosition = new Vector3(GarageAt.X, GarageAt.Y, 0f);
         var garage = screen.AddBehaviour(new TutGarage { camPoint = set.GarageStation, topBar = topBar });
-        var name = WindowKit.Text(screen, "CarName", "TID_TUT_CAR", 34f, new Vector2(420f, 46f), new Vector2(0f, 175f));
+        var name = WindowKit.Text(screen, "CarName", "TID_TUT_CAR", 32f, new Vector2(340f, 44f), new Vector2(0f, 180f));
         name.Color = UiKit.Gold;
-        var req = WindowKit.Box(screen, "ReqPanel", new Vector2(440f, 160f), new Vector2(0f, 60f));
-        WindowKit.Text(req, "Text", "TID_TUT_GARAGE", 25f, new Vector2(400f, 134f), Vector2.Zero).Wrap = true;
+        var req = WindowKit.Box(screen, "ReqPanel", new Vector2(360f, 190f), new Vector2(0f, 45f));
+        WindowKit.Text(req, "Text", "TID_TUT_GARAGE", 24f, new Vector2(320f, 166f), Vector2.Zero).Wrap = true;
         garage.ReqPanel = req;
-        garage.MenuArrow1 = Ring(screen, "MenuArrow1", new Vector2(40f, -90f), new Vector2(360f, 150f));
-        var buy = MenuKit.Button(screen, "Buy", "green", "TID_BUY", new Vector2(290f, 84f), new Vector2(40f, -90f), garage.Buy);
+        garage.MenuArrow1 = Ring(screen, "MenuArrow1", GarageButtonAt, new Vector2(360f, 150f));
+        var buy = MenuKit.Button(screen, "Buy", "green", "TID_BUY", new Vector2(290f, 84f), GarageButtonAt, garage.Buy);
         var label = buy.Owner.FindChild("Label")!;
         label.LocalPosition = new Vector3(-60f, 2f, 0f);
         label.GetBehaviour<Label>()!.Size = new Vector2(150f, 44f);
@@ -149,22 +150,22 @@ public static class TutorialWalk
         AutoStep(buy.Owner);
         garage.BuyButton = buy.Owner;
         garage.menuCollider1 = buy.Owner;
-        garage.Arrow = Arrow(screen, "Arrow", Icon.ArrowRight, new Vector2(-165f, -90f));
+        garage.Arrow = Arrow(screen, "Arrow", Icon.ArrowLeft, GarageButtonAt + new Vector2(225f, 0f));
         garage.backCollider = screen.FindChild("Back");
-        var done = WindowKit.Box(screen, "TutorialPopup", new Vector2(440f, 160f), new Vector2(0f, 60f));
-        WindowKit.Text(done, "Text", "TID_TUT_GARAGE_DONE", 27f, new Vector2(360f, 110f), new Vector2(-20f, 0f)).Wrap = true;
-        Ui.Sprite(done, "Check", UiKit.IconName(Icon.Check), new Vector2(48f, 48f), new Vector2(185f, 50f)).Color = UiKit.Green;
+        var done = WindowKit.Box(screen, "TutorialPopup", new Vector2(360f, 190f), new Vector2(0f, 45f));
+        WindowKit.Text(done, "Text", "TID_TUT_GARAGE_DONE", 27f, new Vector2(300f, 120f), new Vector2(0f, -12f)).Wrap = true;
+        Ui.Sprite(done, "Check", UiKit.IconName(Icon.Check), new Vector2(48f, 48f), new Vector2(0f, 62f)).Color = UiKit.Green;
         garage.TutorialPopup = done;
         done.SetActive(false);
-        garage.MenuArrow2 = Ring(screen, "MenuArrow2", new Vector2(0f, -90f), new Vector2(360f, 146f));
+        garage.MenuArrow2 = Ring(screen, "MenuArrow2", GarageButtonAt, new Vector2(350f, 146f));
         garage.MenuArrow2.SetActive(false);
-        var back = MenuKit.Button(screen, "ToMenu", "blue", "TID_MENU", new Vector2(280f, 80f), new Vector2(0f, -90f), garage.ToMenu, Icon.ArrowLeft);
+        var back = MenuKit.Button(screen, "ToMenu", "blue", "TID_MENU", new Vector2(280f, 80f), GarageButtonAt, garage.ToMenu, Icon.ArrowLeft);
         AutoStep(back.Owner);
         garage.ReturnButton = back.Owner;
         garage.menuCollider2 = back.Owner;
         TutClickArea.Set(back.Owner, false);
         back.Owner.SetActive(false);
-        garage.MenuPopup = Hint(screen, "MenuPopup", "TID_TUT_BACK", new Vector2(0f, -185f));
+        garage.MenuPopup = Hint(screen, "MenuPopup", "TID_TUT_BACK", GarageButtonAt + new Vector2(0f, -92f));
         garage.MenuPopup.SetActive(false);
         screen.GetBehaviour<FocusScope>()!.First = buy;
         return garage;
