@@ -104,6 +104,14 @@ public class TextFitTests
             foreach (var row in results.descLabels)
                 for (int m = 0; m < MissionManager.numMissions; m++)
                     found.Add((row, "TID_MISSION_" + m.ToString(CultureInfo.InvariantCulture), PathOf(row.Owner)));
+        // The walk's cards turn to the next step's text in place.
+        var walk = engine.Scenes.Active.FindBehaviour<Velostra.Game.Tutorial.TutMain>();
+        if (walk?.cardText != null)
+            foreach (string id in walk.texts) found.Add((walk.cardText, id, PathOf(walk.cardText.Owner)));
+        var boosts = new List<Velostra.Game.Tutorial.TutBoosts>();
+        foreach (var root in engine.Scenes.Active.Roots) root.GetBehavioursInChildren(boosts, includeInactive: true);
+        foreach (var b in boosts)
+            if (b.cardText != null) found.Add((b.cardText, "TID_TUT_TO_BANK", PathOf(b.cardText.Owner)));
         return found;
     }
 
