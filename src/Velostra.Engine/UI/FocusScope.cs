@@ -19,6 +19,7 @@ public sealed class FocusScope : Behaviour
 
     private static readonly List<FocusScope> ShownScopes = new();
     private static long _keyFrame = -1;
+    private static GameEngine? _keyEngine;
 
     /// <summary>The player is steering by keys: a newly shown scope shows its frame at once.</summary>
     public static bool KeyboardMode { get; set; }
@@ -90,7 +91,7 @@ public sealed class FocusScope : Behaviour
             }
         }
         long frame = GameEngine.Current.Clock.FrameCount;
-        if (Top != this || _keyFrame == frame) return;
+        if (Top != this || _keyFrame == frame && _keyEngine == GameEngine.Current) return;
         if (Focused is { IsShown: false }) Focused = null;
         if (!AnyKey(input))
         {
@@ -100,6 +101,7 @@ public sealed class FocusScope : Behaviour
         }
         // One key, one scope: a panel this key opens waits for the next key.
         _keyFrame = frame;
+        _keyEngine = GameEngine.Current;
         KeyboardMode = true;
         if (input.WentDown(Key.Up)) Move(new Vector2(0f, 1f));
         else if (input.WentDown(Key.Down)) Move(new Vector2(0f, -1f));
@@ -123,14 +125,18 @@ public sealed class FocusScope : Behaviour
         else ShowFrame();
     }
 
-    /// <summary>Tab: the next control in reading order, round to the first.</summary>
+    /// <summary>Tab: the next control in reading order, round to the first; with nothing focused, the first control.</summary>
     public void Next()
     {
         Collect();
         if (_controls.Count == 0) return;
+        if (Focused == null || !_controls.Contains(Focused))
+        {
+            Focus(Initial());
+            return;
+        }
         _controls.Sort(ReadingOrder);
-        int at = Focused == null ? -1 : _controls.IndexOf(Focused);
-        Focus(_controls[(at + 1) % _controls.Count]);
+        Focus(_controls[(_controls.IndexOf(Focused) + 1) % _controls.Count]);
     }
 
     /// <summary>Enter or Space: clicks the focused control (focusing the first one if none is).</summary>

@@ -87,6 +87,30 @@ public class FocusScopeTests
         Assert.Equal(new[] { "TopLeft", "TopRight", "BottomLeft", "BottomRight", "TopLeft" }, seen);
     }
 
+    [Theory]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Enter)]
+    public void The_first_key_of_any_kind_lands_on_the_chosen_first_control(Key key)
+    {
+        using var s = new Screen();
+        s.Scope.First = s.Buttons["BottomRight"];
+        s.Tap(key);
+        Assert.Equal("BottomRight", s.Focused);
+        Assert.Empty(s.Clicked);
+        s.Tap(Key.Tab);
+        Assert.Equal("TopLeft", s.Focused); // then on round in reading order
+    }
+
+    [Fact]
+    public void A_new_engine_takes_a_key_on_the_frame_number_the_last_one_used()
+    {
+        using (var first = new Screen()) first.Tap(Key.Tab);
+        using var s = new Screen();
+        s.Tap(Key.Tab);
+        Assert.Equal("TopLeft", s.Focused);
+    }
+
     [Fact]
     public void A_popup_takes_the_keys_and_gives_them_back_when_it_closes()
     {

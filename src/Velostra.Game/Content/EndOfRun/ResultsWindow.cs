@@ -93,6 +93,8 @@ public static class ResultsWindow
             new Vector2(150f, y), menu.ResumeButton, Icon.Play);
         resume.Owner.AddBehaviour(new AutoPress { delay = AutoPlayAgainAfter });
         menu.ResumeButtonObj = resume.Owner;
+        // Enter first resumes the paused run or plays again, never leaves it for the menu.
+        w.GetBehaviour<FocusScope>()!.First = resume;
         menu.ShareButtonObj = WindowKit.IconButton(w, "Share", "round_orange", Icon.Star, 70f, new Vector2(390f, y), menu.ShareScoreButton).Owner;
         menu.ShareButtonObj2 = WindowKit.IconButton(w, "ShareRank", "round_orange", Icon.Star, 56f, new Vector2(400f, 170f), menu.ShareRankButton).Owner;
         return resume.Owner.FindChild("Label")!.GetBehaviour<Label>()!;

@@ -103,6 +103,8 @@ public static class ReviveWindow
         popup.costText = WindowKit.Value(price.Owner, "Cost", "1", 28f, new Vector2(60f, 38f), Vector2.Zero);
         revive.Owner.AddBehaviour(new AutoPress { delay = AutoReviveAfter });
         popup.ReviveButton = revive.Owner;
+        // Enter first means "revive": the dial before it in reading order would only hurry the countdown away.
+        w.GetBehaviour<FocusScope>()!.First = revive;
         WindowKit.TextButton(w, "NoThanks", "grey", "TID_NO_THANKS", new Vector2(240f, 76f), new Vector2(-160f, y),
             popup.ResumeButton);
     }
