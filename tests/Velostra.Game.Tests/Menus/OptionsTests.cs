@@ -46,6 +46,23 @@ public class OptionsTests : MenuFixture
         Assert.Equal(Options.MusicOff, Screen.MusicSprite!.SpriteName);
     }
 
+    [Theory]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Enter)]
+    public void The_keys_start_on_the_music_volume_and_walk_down_to_the_sound(Key first)
+    {
+        OpenMenu();
+        Press("Options");
+        Tap(first);
+        Assert.Same(Screen.MusicSlider, FocusScope.Top!.Focused);
+        Tap(Key.Down);
+        Assert.Same(Screen.SoundSlider, FocusScope.Top!.Focused);
+        Tap(Key.Left);
+        Assert.Equal(0.9f, Prefs.SoundVolume.Get(), 3);
+        Assert.Equal(new[] { PanelIds.Main, PanelIds.Options }, Open);
+    }
+
     [Fact]
     public void A_focused_slider_moves_with_left_and_right()
     {

@@ -28,6 +28,8 @@ public static class OptionsPanel
         UsageLogRow(screen, options);
         Buttons(screen, options);
         options.ResetButton = screen.FindChild("Reset");
+        // The keys start on the volumes: from the back button an arrow down would jump past them to the buttons.
+        screen.GetBehaviour<FocusScope>()!.First = options.MusicSlider;
         return screen;
     }
 
