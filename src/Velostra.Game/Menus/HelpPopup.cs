@@ -15,12 +15,20 @@ public sealed class HelpPopup : Behaviour, IPointerHandler
     public SceneObject? nextPopup;
     public float timer;
 
+    /// <summary>The press area of the page, where the keys start while it is up.</summary>
+    public Pressable? turn;
+
     /// <summary>The last page: turning it goes back a screen.</summary>
     public bool backWhenDone;
 
     protected override void OnStart() => timer = Time.RealTime;
 
-    protected override void OnShow() => timer = Time.RealTime;
+    protected override void OnShow()
+    {
+        timer = Time.RealTime;
+        // Enter turns the page, as the page says; from the back button above it Enter would leave the help.
+        if (turn != null && Owner.Parent?.GetBehaviour<FocusScope>() is { } scope) scope.First = turn;
+    }
 
     protected override void OnHide()
     {

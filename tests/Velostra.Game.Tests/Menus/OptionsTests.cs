@@ -184,4 +184,22 @@ public class OptionsTests : MenuFixture
         Press("Help");
         Assert.True(help.FindChild("Page1")!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_help_pages_turn_by_enter_alone_as_they_say()
+    {
+        OpenMenu();
+        Press("Options");
+        Press("Help");
+        var help = Menu.panels[PanelIds.Help]!;
+        Tap(Key.Enter); // the first key shows the focus, on the page
+        Assert.Equal("Next", FocusScope.Top!.Focused!.Owner.Name);
+        for (int page = 1; page <= 4; page++)
+        {
+            Assert.True(help.FindChild("Page" + page)!.ActiveSelf, $"page {page}");
+            Seconds(0.6f);
+            Tap(Key.Enter);
+        }
+        Assert.Equal("0 5", string.Join(" ", Open));
+    }
 }

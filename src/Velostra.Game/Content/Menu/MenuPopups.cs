@@ -84,6 +84,7 @@ public static class MenuPopups
         var turn = Ui.Button(o, "Next", "card", new Vector2(720f, 300f), new Vector2(0f, -10f));
         turn.Owner.GetBehaviour<Sprite>()!.Color = new ColorF(0.05f, 0.08f, 0.2f, 0.55f);
         turn.Clicked += popup.Next;
+        popup.turn = turn;
         var text = WindowKit.Text(turn.Owner, "Text", "TID_HELP_" + page, 30f, new Vector2(640f, 200f), new Vector2(0f, 20f));
         text.Wrap = true;
         var hint = WindowKit.Text(turn.Owner, "Hint", "TID_HELP_NEXT", 20f, new Vector2(560f, 30f), new Vector2(0f, -115f));
