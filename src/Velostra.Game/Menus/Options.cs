@@ -62,8 +62,9 @@ public sealed class Options : Behaviour
         if (_filling) return;
         Prefs.SoundVolume.Set(val);
         SetIcon(SoundSprite, val, SoundOn, SoundOff);
-        // The clicks of every button play through the master volume too.
         GameEngine.Current.Host.Audio.MasterVolume = val;
+        // The buttons' clicks keep their own volume, outside the master one: the next click already follows.
+        UiSystem.Ensure(GameEngine.Current).ClickVolume = val;
     }
 
     public void TiltSliderChange(float val)

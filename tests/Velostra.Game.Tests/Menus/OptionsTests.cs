@@ -29,6 +29,7 @@ public class OptionsTests : MenuFixture
         Assert.Equal(0f, Prefs.MusicVolume.Get(), 3);
         Assert.Equal(0.7f, Prefs.SoundVolume.Get(), 3);
         Assert.Equal(0.7f, Engine.Host.Audio.MasterVolume, 3);
+        Assert.Equal(0.7f, UiSystem.Ensure(Engine).ClickVolume, 3); // the very next click, not only the next scene's
         Assert.Equal(0f, Music.instance!.musicVal, 3);
         Assert.Equal(Options.MusicOff, options.MusicSprite!.SpriteName);
         Assert.Equal(Options.SoundOn, options.SoundSprite!.SpriteName);
