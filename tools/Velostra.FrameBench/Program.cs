@@ -44,15 +44,15 @@ public static class Program
     }
 }
 
-public sealed record BenchOptions(string Repo, string Baseline, int Rounds, double Seconds, double RoadSeconds)
+public sealed record BenchOptions(string Repo, string Baseline, int Rounds, double Seconds, double RoadSeconds, string? Compare = null)
 {
     public const string Usage =
-        "usage: Velostra.FrameBench [--repo DIR] [--baseline DIR] [--rounds N] [--seconds S] [--road-seconds S]";
+        "usage: Velostra.FrameBench [--repo DIR] [--baseline DIR] [--rounds N] [--seconds S] [--road-seconds S] [--compare DIR]";
 
     public static BenchOptions? Parse(string[] args, out string? error)
     {
         string repo = Directory.GetCurrentDirectory();
-        string? baseline = null;
+        string? baseline = null, compare = null;
         int rounds = 3;
         double seconds = 10, road = 75;
         error = null;
@@ -63,6 +63,7 @@ public sealed record BenchOptions(string Repo, string Baseline, int Rounds, doub
             {
                 case "--repo" when next != null: repo = next; i++; break;
                 case "--baseline" when next != null: baseline = next; i++; break;
+                case "--compare" when next != null: compare = Path.GetFullPath(next); i++; break;
                 case "--rounds" when int.TryParse(next, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0:
                     rounds = n; i++; break;
                 case "--seconds" when double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 3:
@@ -76,7 +77,7 @@ public sealed record BenchOptions(string Repo, string Baseline, int Rounds, doub
         }
         repo = Path.GetFullPath(repo);
         baseline = Path.GetFullPath(baseline ?? Path.Combine(repo, "..", "shared", "perf-baseline"));
-        return new BenchOptions(repo, baseline, rounds, seconds, road);
+        return new BenchOptions(repo, baseline, rounds, seconds, road, compare);
     }
 }
 
@@ -94,13 +95,17 @@ public sealed class Bench(BenchOptions options, string work)
     public const string Road = "scene \"2\", plain road", Meter = "scene \"2\", meter stretch", Menu = "\"Menu\"";
 
     private string BaselineDll => Path.Combine(work, "baseline", "bin", "Baseline", "release", "Baseline.dll");
-    private string GameDll => Path.Combine(work, "game", "bin", "Velostra.Desktop", "release", "Velostra.Desktop.dll");
+    private string Dll(string build) => Path.Combine(work, build, "bin", "Velostra.Desktop", "release", "Velostra.Desktop.dll");
+
+    /// <summary>The other repository's game (<c>--compare</c>), its figures named with this in front.</summary>
+    public const string Before = "before: ";
 
     public bool Build()
     {
         Console.Error.WriteLine("building the plain app and the game (Release)");
         return DotnetBuild(options.Baseline, Path.Combine(work, "baseline")) &&
-               DotnetBuild(Path.Combine(options.Repo, "src", "Velostra.Desktop"), Path.Combine(work, "game"));
+               DotnetBuild(Path.Combine(options.Repo, "src", "Velostra.Desktop"), Path.Combine(work, "game")) &&
+               (options.Compare == null || DotnetBuild(Path.Combine(options.Compare, "src", "Velostra.Desktop"), Path.Combine(work, "before")));
     }
 
     private static bool DotnetBuild(string project, string artifacts)
@@ -117,9 +122,16 @@ public sealed class Bench(BenchOptions options, string work)
     {
         var list = new List<Measure>();
         list.Add(RunBaseline(Cubes, 200, round));
-        list.AddRange(RunGame(round, "2", autopilot: true));
+        bool compare = options.Compare != null;
+        // Which build goes first alternates by round, so neither always runs just after the plain app.
+        bool beforeFirst = compare && round % 2 == 1;
+        if (beforeFirst) list.AddRange(RunGame(round, "2", autopilot: true, "before"));
+        list.AddRange(RunGame(round, "2", autopilot: true, "game"));
+        if (compare && !beforeFirst) list.AddRange(RunGame(round, "2", autopilot: true, "before"));
         list.Add(RunBaseline(Clear, 0, round));
-        list.AddRange(RunGame(round, "Menu", autopilot: false));
+        if (beforeFirst) list.AddRange(RunGame(round, "Menu", autopilot: false, "before"));
+        list.AddRange(RunGame(round, "Menu", autopilot: false, "game"));
+        if (compare && !beforeFirst) list.AddRange(RunGame(round, "Menu", autopilot: false, "before"));
         return new Round(list.Where(m => m.Fps > 0).ToList());
     }
 
@@ -133,16 +145,17 @@ public sealed class Bench(BenchOptions options, string work)
         return new Measure(name, json?.GetProperty("fps").GetDouble() ?? 0);
     }
 
-    private IEnumerable<Measure> RunGame(int round, string scene, bool autopilot)
+    private IEnumerable<Measure> RunGame(int round, string scene, bool autopilot, string build)
     {
-        string report = Path.Combine(work, $"game-{scene}-{round}.json");
-        string data = Path.Combine(work, $"data-{scene}-{round}");
+        string report = Path.Combine(work, $"{build}-{scene}-{round}.json");
+        string data = Path.Combine(work, $"data-{build}-{scene}-{round}");
+        string dll = Dll(build), prefix = build == "before" ? Before : "";
         // The game's own warm-up (2 s) is left out of its frame times, as the plain app leaves out its own. The
         // run drives long enough for the meter to fill once (about a minute in with seed 1).
         double length = scene == "2" ? options.RoadSeconds : options.Seconds;
         var seconds = (length + 2).ToString(CultureInfo.InvariantCulture);
-        if (autopilot) Prime(data);
-        var args = new List<string> { GameDll, "--scene", scene, "--no-vsync", "--seconds", seconds, "--seed", "1",
+        if (autopilot) Prime(data, dll);
+        var args = new List<string> { dll, "--scene", scene, "--no-vsync", "--seconds", seconds, "--seed", "1",
             "--data-dir", data, "--report", report };
         if (autopilot) args.Add("--autopilot");
         Run("dotnet", args, TimeSpan.FromSeconds(length + 180));
@@ -150,15 +163,15 @@ public sealed class Bench(BenchOptions options, string work)
         if (json is not { } r) yield break;
         if (scene == "2")
         {
-            yield return GameMeasure(r, Road, "plain");
-            yield return GameMeasure(r, Meter, "meter");
+            yield return GameMeasure(r, prefix + Road, "plain");
+            yield return GameMeasure(r, prefix + Meter, "meter");
         }
-        else yield return GameMeasure(r, Menu, "plain");
+        else yield return GameMeasure(r, prefix + Menu, "plain");
     }
 
     /// <summary>A fresh save starts with the first-run lesson; a minute of headless driving gets it out of the way.</summary>
-    private void Prime(string data) =>
-        Run("dotnet", [GameDll, "--headless", "--autopilot", "--seconds", "60", "--data-dir", data], TimeSpan.FromMinutes(3));
+    private static void Prime(string data, string dll) =>
+        Run("dotnet", [dll, "--headless", "--autopilot", "--seconds", "60", "--data-dir", data], TimeSpan.FromMinutes(3));
 
     private static Measure GameMeasure(JsonElement r, string name, string prefix)
     {
@@ -191,7 +204,8 @@ public sealed class Bench(BenchOptions options, string work)
 
 public static class Table
 {
-    private static readonly string[] Order = [Bench.Clear, Bench.Cubes, Bench.Road, Bench.Meter, Bench.Menu];
+    private static readonly string[] Order = [Bench.Clear, Bench.Cubes, Bench.Road, Bench.Before + Bench.Road, Bench.Meter,
+        Bench.Before + Bench.Meter, Bench.Menu, Bench.Before + Bench.Menu];
 
     /// <summary>Medians over rounds; the ratio is taken within each round first.</summary>
     public static void Print(IReadOnlyList<Round> rounds, TextWriter to)
@@ -201,6 +215,7 @@ public static class Table
         foreach (var name in Order)
         {
             var here = rounds.Select(r => (r.Get(name), r.Get(Bench.Cubes))).Where(p => p.Item1 != null).ToList();
+            if (here.Count == 0 && name.StartsWith(Bench.Before, StringComparison.Ordinal)) continue;
             if (here.Count == 0)
             {
                 to.WriteLine($"| {name} | - | - | - | - | - | 0 |");

@@ -181,8 +181,9 @@ public sealed class WindowRunner
             _loading!.Draw(_session?.Engine.Scenes.LoadProgress ?? 0f);
             return;
         }
-        _scene!.Draw(_session.Engine);
         var ui = UiSystem.Current;
+        if (ui != null) _ui!.Prepare(ui.DrawList);
+        _scene!.Draw(_session.Engine);
         if (ui != null) _ui!.Draw(ui.DrawList);
         if (_session.Engine.Preferences.Notice is { } notice) _ui!.DrawNotice(NoticeText(notice));
     }
@@ -215,6 +216,14 @@ public sealed class WindowRunner
             report.Game["drawCalls"] = drawn.DrawCalls;
             report.Game["triangles"] = drawn.Triangles;
             report.Game["meshesCulled"] = drawn.MeshesCulled;
+            var ui = _ui!.Stats;
+            report.Game["uiDrawCalls"] = _ui.DrawCalls;
+            report.Game["uiQuads"] = ui.Quads;
+            report.Game["uiQuadPixels"] = ui.QuadPixels;
+            report.Game["uiTextPasses"] = ui.TextPasses;
+            report.Game["uiGlyphs"] = ui.Glyphs;
+            report.Game["uiGlyphPixels"] = ui.GlyphPixels;
+            report.Game["uiKeptFrames"] = _ui.KeptFrames;
             _frameTimes.Fill(report.Game);
             report.Game["fpsRoad"] = Rate(_roadFrames, _roadSeconds);
             report.Game["fpsEpisodes"] = Rate(_episodeFrames, _episodeSeconds);

@@ -36,6 +36,12 @@ public sealed class UiRenderer : IDisposable
     private long _frame;
     private bool _batchOpen;
     private UiSpace _space;
+    private readonly UiListMemory _memory = new();
+    private RenderTarget2D? _under, _over;
+    private bool _keptValid;
+    private int _keptCount;
+    private int _calmFrames, _liveFirst, _liveLast, _candidateFirst = int.MaxValue, _candidateLast = -1;
+    private UiDrawList? _preparedFor;
 
     public UiRenderer(GraphicsDevice device, ITextRenderer regular, ITextRenderer? bold = null)
     {
@@ -53,16 +59,143 @@ public sealed class UiRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>What the last <see cref="Draw"/> sent: quads, text passes and the pixels they cover.</summary>
+    public UiStats Stats => _stats;
+
+    private UiStats _stats;
+
+    /// <summary>
+    /// Frames in a row whose changes stay inside one run of commands before the commands under that run and those
+    /// over it are each painted once into a picture of their own and the pictures drawn instead: a still menu with
+    /// one pulsing icon then costs two screens of blending, not every layer and text outline.
+    /// </summary>
+    public const int KeepAfterFrames = 3;
+
+    /// <summary>Frames drawn with the kept pictures since the renderer was made.</summary>
+    public long KeptFrames { get; private set; }
+
+    /// <summary>
+    /// Call before the 3D scene (switching render targets may clear the window): notes what changed since last
+    /// frame's list and, once the changes have stayed inside one run of commands, paints what lies under and over
+    /// that run into the kept pictures.
+    /// </summary>
+    public void Prepare(UiDrawList list)
+    {
+        var vp = _device.Viewport;
+        _preparedFor = list;
+        var (first, last) = _memory.Compare(list, vp.Width, vp.Height);
+        bool changed = first <= last;
+        if (_keptValid && list.Count == _keptCount && (!changed || (first >= _liveFirst && last <= _liveLast))) return;
+        _keptValid = false;
+        if (changed)
+        {
+            _candidateFirst = Math.Min(_candidateFirst, first);
+            _candidateLast = Math.Max(_candidateLast, last);
+        }
+        if (++_calmFrames < KeepAfterFrames) return;
+        _liveFirst = _candidateFirst;
+        _liveLast = _candidateLast;
+        if (_liveFirst > _liveLast) _liveFirst = _liveLast = list.Count; // nothing moves: all of it under
+        // A picture costs a screen of blending: a small HUD is cheaper painted as it is.
+        long screen = (long)vp.Width * vp.Height;
+        if (Cost(list, 0, _liveFirst) < screen) _liveFirst = 0;
+        if (Cost(list, _liveLast + 1, list.Count) < screen) _liveLast = list.Count - 1;
+        _under = KeepPicture(_under, list, 0, _liveFirst, vp);
+        _over = KeepPicture(_over, list, _liveLast + 1, list.Count, vp);
+        _keptValid = true;
+        _keptCount = list.Count;
+        _calmFrames = 0;
+        _candidateFirst = int.MaxValue;
+        _candidateLast = -1;
+    }
+
+    /// <summary>About the pixels painting these commands blends (text outlines counted per pass).</summary>
+    private long Cost(UiDrawList list, int from, int to)
+    {
+        float k = new UiSpace(_device.Viewport.Width, _device.Viewport.Height).PixelsPerUnit;
+        long pixels = 0;
+        var commands = list.Commands;
+        for (int i = Math.Max(from, 0); i < to; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == UiDrawKind.Quad) pixels += CoveredPixels(c.Size.X * k, c.Size.Y * k);
+            else if (c.Kind == UiDrawKind.Text)
+            {
+                int passes = c.Effect == TextEffect.Outline ? OutlineDirections.Length + 1 : c.Effect == TextEffect.Shadow ? 2 : 1;
+                float size = c.FontSize * k;
+                pixels += (long)((c.Text?.Length ?? 0) * passes * size * size * 0.5f);
+            }
+        }
+        return pixels;
+    }
+
+    private RenderTarget2D? KeepPicture(RenderTarget2D? target, UiDrawList list, int from, int to, Viewport vp)
+    {
+        if (from >= to)
+        {
+            target?.Dispose();
+            return null;
+        }
+        if (target == null || target.Width != vp.Width || target.Height != vp.Height)
+        {
+            target?.Dispose();
+            target = new RenderTarget2D(_device, vp.Width, vp.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        _device.SetRenderTarget(target);
+        _device.Clear(Color.Transparent);
+        Paint(list, from, to);
+        _device.SetRenderTarget(null);
+        return target;
+    }
+
     /// <summary>Draws the list onto the current render target (call after the 3D scene).</summary>
     public void Draw(UiDrawList list)
     {
+        bool prepared = ReferenceEquals(_preparedFor, list);
+        _preparedFor = null;
+        if (!prepared || !_keptValid)
+        {
+            Paint(list, 0, list.Count);
+            return;
+        }
+        _frame++;
+        KeptFrames++;
+        DrawKept(_under);
+        var kept = _stats;
+        Paint(list, Math.Min(_liveFirst, list.Count), Math.Min(_liveLast + 1, list.Count));
+        kept.Add(_stats);
+        _stats = default;
+        DrawKept(_over);
+        kept.Add(_stats);
+        kept.Kept = true;
+        _stats = kept;
+        DrawCalls += (_under != null ? 1 : 0) + (_over != null ? 1 : 0);
+    }
+
+    // Premultiplied over is associative: layers blended into a clear picture, then the picture over the scene,
+    // give the scene what the layers blended onto it directly would (to a level of rounding).
+    private void DrawKept(RenderTarget2D? picture)
+    {
+        _stats = default;
+        if (picture == null) return;
+        _stats.Quads = 1;
+        _stats.QuadPixels = (long)picture.Width * picture.Height;
+        _device.ScissorRectangle = _device.Viewport.Bounds;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(picture, XnaVector2.Zero, Color.White);
+        _batch.End();
+    }
+
+    private void Paint(UiDrawList list, int from, int to)
+    {
         _frame++;
         DrawCalls = 0;
+        _stats = default;
         var vp = _device.Viewport;
         _space = new UiSpace(vp.Width, vp.Height);
         int clip = int.MinValue;
         var commands = list.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Clip != clip)
@@ -130,6 +263,8 @@ public sealed class UiRenderer : IDisposable
         var scale = new XnaVector2(c.Size.X * k / src.Width, c.Size.Y * k / src.Height);
         var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : 0) | (c.FlipY ? SpriteEffects.FlipVertically : 0);
         _batch.Draw(texture, Pixel(c.Position), src, Premultiplied(c.Color), -c.Rotation, XnaVector2.Zero, scale, effects, 0f);
+        _stats.Quads++;
+        _stats.QuadPixels += CoveredPixels(c.Size.X * k, c.Size.Y * k);
     }
 
     private void DrawText(in UiDrawCommand c)
@@ -143,13 +278,31 @@ public sealed class UiRenderer : IDisposable
             var color = Premultiplied(c.EffectColor);
             var reach = new XnaVector2(c.EffectOffset.X * k, c.EffectOffset.Y * k);
             foreach (var d in OutlineDirections) renderer.Draw(_batch, c.Text!, at + d * reach, size, color);
+            CountText(c.Text, size, OutlineDirections.Length);
         }
         else if (c.Effect == TextEffect.Shadow)
         {
             var offset = new XnaVector2(c.EffectOffset.X * k, -c.EffectOffset.Y * k); // UI y up, window y down
             renderer.Draw(_batch, c.Text!, at + offset, size, Premultiplied(c.EffectColor));
+            CountText(c.Text, size, 1);
         }
         renderer.Draw(_batch, c.Text!, at, size, Premultiplied(c.Color));
+        CountText(c.Text, size, 1);
+    }
+
+    // A glyph's quad is about half as wide as the text is high.
+    private void CountText(string? text, float size, int passes)
+    {
+        int glyphs = text?.Length ?? 0;
+        _stats.TextPasses += passes;
+        _stats.Glyphs += glyphs * passes;
+        _stats.GlyphPixels += (long)(glyphs * passes * size * size * 0.5f);
+    }
+
+    private long CoveredPixels(float width, float height)
+    {
+        var vp = _device.Viewport;
+        return (long)(MathF.Min(MathF.Abs(width), vp.Width) * MathF.Min(MathF.Abs(height), vp.Height));
     }
 
     // Radial fills: a few textured triangles, drawn between sprite batches with the same scissor.
@@ -263,10 +416,35 @@ public sealed class UiRenderer : IDisposable
     {
         foreach (var entry in _textures.Values) entry.Texture.Dispose();
         _textures.Clear();
+        _under?.Dispose();
+        _over?.Dispose();
         _batch.Dispose();
         _meshEffect.Dispose();
         _white.Dispose();
         _scissored.Dispose();
+    }
+
+    public struct UiStats
+    {
+        public int Quads;
+        /// <summary>Pixels the quads cover (each blended), at most the screen each.</summary>
+        public long QuadPixels;
+        /// <summary>Lines of text drawn, counting each outline or shadow pass.</summary>
+        public int TextPasses;
+        public int Glyphs;
+        /// <summary>About the pixels the glyphs' quads cover.</summary>
+        public long GlyphPixels;
+        /// <summary>The frame drew the kept pictures.</summary>
+        public bool Kept;
+
+        public void Add(in UiStats o)
+        {
+            Quads += o.Quads;
+            QuadPixels += o.QuadPixels;
+            TextPasses += o.TextPasses;
+            Glyphs += o.Glyphs;
+            GlyphPixels += o.GlyphPixels;
+        }
     }
 
     private sealed class Uploaded
