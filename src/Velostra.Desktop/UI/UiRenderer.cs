@@ -71,6 +71,9 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public const int KeepAfterFrames = 3;
 
+    /// <summary>Frames between looks at whether the kept pictures could cover more (the moving run has narrowed).</summary>
+    public const int RecheckFrames = 30;
+
     /// <summary>Frames drawn with the kept pictures since the renderer was made.</summary>
     public long KeptFrames { get; private set; }
 
@@ -85,14 +88,32 @@ public sealed class UiRenderer : IDisposable
         _preparedFor = list;
         var (first, last) = _memory.Compare(list, vp.Width, vp.Height);
         bool changed = first <= last;
-        if (_keptValid && list.Count == _keptCount && (!changed || (first >= _liveFirst && last <= _liveLast))) return;
-        _keptValid = false;
         if (changed)
         {
             _candidateFirst = Math.Min(_candidateFirst, first);
             _candidateLast = Math.Max(_candidateLast, last);
         }
-        if (++_calmFrames < KeepAfterFrames) return;
+        if (_keptValid && list.Count == _keptCount && (!changed || (first >= _liveFirst && last <= _liveLast)))
+        {
+            // Still right; now and then, see whether the changes have narrowed (an opening window has settled).
+            if (++_calmFrames < RecheckFrames) return;
+            if (_candidateFirst <= _liveFirst && _candidateLast >= _liveLast)
+            {
+                Recheck();
+                return;
+            }
+        }
+        else if (_keptValid)
+        {
+            _keptValid = false;
+            Recheck();
+            if (changed)
+            {
+                _candidateFirst = first;
+                _candidateLast = last;
+            }
+        }
+        if (!_keptValid && ++_calmFrames < KeepAfterFrames) return;
         _liveFirst = _candidateFirst;
         _liveLast = _candidateLast;
         if (_liveFirst > _liveLast) _liveFirst = _liveLast = list.Count; // nothing moves: all of it under
@@ -104,6 +125,11 @@ public sealed class UiRenderer : IDisposable
         _over = KeepPicture(_over, list, _liveLast + 1, list.Count, vp);
         _keptValid = true;
         _keptCount = list.Count;
+        Recheck();
+    }
+
+    private void Recheck()
+    {
         _calmFrames = 0;
         _candidateFirst = int.MaxValue;
         _candidateLast = -1;
@@ -131,11 +157,7 @@ public sealed class UiRenderer : IDisposable
 
     private RenderTarget2D? KeepPicture(RenderTarget2D? target, UiDrawList list, int from, int to, Viewport vp)
     {
-        if (from >= to)
-        {
-            target?.Dispose();
-            return null;
-        }
+        if (from >= to) return target; // kept for later, unused while _liveFirst/_liveLast say so
         if (target == null || target.Width != vp.Width || target.Height != vp.Height)
         {
             target?.Dispose();
@@ -160,16 +182,18 @@ public sealed class UiRenderer : IDisposable
         }
         _frame++;
         KeptFrames++;
-        DrawKept(_under);
+        var under = _liveFirst > 0 ? _under : null;
+        var over = _liveLast + 1 < _keptCount ? _over : null;
+        DrawKept(under);
         var kept = _stats;
         Paint(list, Math.Min(_liveFirst, list.Count), Math.Min(_liveLast + 1, list.Count));
         kept.Add(_stats);
         _stats = default;
-        DrawKept(_over);
+        DrawKept(over);
         kept.Add(_stats);
         kept.Kept = true;
         _stats = kept;
-        DrawCalls += (_under != null ? 1 : 0) + (_over != null ? 1 : 0);
+        DrawCalls += (under != null ? 1 : 0) + (over != null ? 1 : 0);
     }
 
     // Premultiplied over is associative: layers blended into a clear picture, then the picture over the scene,
