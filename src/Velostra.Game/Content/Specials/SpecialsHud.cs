@@ -58,9 +58,9 @@ public static class SpecialsHud
     private static FilledSprite Bar(SceneObject parent, string name, string caption, ColorF fill, bool onAir)
     {
         var bar = Ui.Object(parent, name);
-        // Over the meter's corner, hiding its empty frame.
+        // Over the meter's corner, hiding its empty frame and title.
         var back = Ui.Sprite(bar, "Back", "pill", new Vector2(384f, 92f));
-        back.Color = new ColorF(0.04f, 0.06f, 0.16f, 0.94f);
+        back.Color = new ColorF(0.04f, 0.06f, 0.16f, 1f); // opaque: the meter's title must not show through
         var title = RunHud.Outlined(RunHud.Translated(Ui.Label(bar, "Caption", "", 20f, new Vector2(320f, 26f), new Vector2(0f, 18f)), caption));
         title.Color = fill;
         var track = Ui.Sprite(bar, "Track", "bar_track", new Vector2(340f, 24f), new Vector2(0f, -14f));
