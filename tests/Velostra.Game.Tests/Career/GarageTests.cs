@@ -34,23 +34,26 @@ public class GarageTests : MenuFixture
         Add("paint", g.ModifyButton);
         Add("rank", g.ReqPanel);
         Add("money", g.ReqMoney);
-        Add("price", g.ReqPanel2);
+        Add("owned", g.OwnedMark);
+        Add("selected", g.SelectedMark);
         return string.Join(" ", shown);
     }
 
     [Theory]
-    // car, rank, coins, owned: what the garage offers
-    [InlineData(0, 1, 0, false, "select paint")]
-    [InlineData(2, 15, 4999, false, "grey money price")]
-    [InlineData(2, 14, 10000, false, "grey rank money price")]
-    [InlineData(2, 15, 5000, false, "buy money price")]
-    [InlineData(2, 1, 0, true, "select paint")]
-    [InlineData(8, 55, 100000, false, "buy money price")]
-    public void The_garage_offers_what_the_rank_the_coins_and_ownership_allow(int car, int rank, int coins, bool owned, string expected)
+    // car, rank, coins, owned, driven: what the garage offers; the car driven has no Select button beside its mark
+    [InlineData(0, 1, 0, false, false, "paint owned selected")]
+    [InlineData(2, 15, 4999, false, false, "grey money")]
+    [InlineData(2, 14, 10000, false, false, "grey rank money")]
+    [InlineData(2, 15, 5000, false, false, "buy money")]
+    [InlineData(2, 1, 0, true, false, "select paint owned")]
+    [InlineData(2, 1, 0, true, true, "paint owned selected")]
+    [InlineData(8, 55, 100000, false, false, "buy money")]
+    public void The_garage_offers_what_the_rank_the_coins_and_ownership_allow(int car, int rank, int coins, bool owned, bool driven, string expected)
     {
         Prefs.RankTotal.Set(rank);
         Prefs.CoinsTotal.Set(coins);
         if (owned) Prefs.IsCarUnlocked[car].Set(1);
+        if (driven) Prefs.CurrCar.Set(car);
         OpenGarage();
         Press("Select" + (car + 1));
         Assert.Equal(car, Cars.currCar);
@@ -94,7 +97,7 @@ public class GarageTests : MenuFixture
             Press("Buy");
             Assert.Equal(1, Prefs.IsCarUnlocked[8].Get());
             Assert.Equal(80000, Prefs.CoinsTotal.Get());
-            Assert.Equal("select paint", Buttons());
+            Assert.Equal("select paint owned", Buttons());
             Assert.DoesNotContain(allCars, reported);
             Assert.Equal(0, Prefs.CurrCar.Get());
 

@@ -24,6 +24,8 @@ public sealed class Garage : Behaviour
     public List<SceneObject> camPoints = new();
     public Label? reqCoinsLabel, reqRankLabel;
     public SceneObject? ReqPanel, ReqPanel2, ReqMoney;
+    /// <summary>The "Owned" line the requirements box shows instead of a price for a car already bought.</summary>
+    public SceneObject? OwnedMark;
     public List<SceneObject> Popups = new();
     public SceneObject? carsPanel;
     public ScrollView? carsDrag;
@@ -97,11 +99,12 @@ public sealed class Garage : Behaviour
         SetText(reqRankLabel, NumberText.Of(reqRank));
         SetText(carNameLabel, (c + 1).ToString(CultureInfo.InvariantCulture) + " / " + CarStats.Count.ToString(CultureInfo.InvariantCulture));
         bool owned = Owned(c);
-        Show(ReqPanel2, !owned);
+        Show(ReqPanel2, true);
+        Show(OwnedMark, owned);
         bool rented = c == Prefs.RentedCar.Get() && Prefs.RentedCarTime.Get() > 0;
         Show(rentCarButton, !rented && rentCarEnabled);
         int rank = Prefs.RankTotal.Get();
-        if (owned) ShowOwned();
+        if (owned) ShowOwned(c == Prefs.CurrCar.Get());
         else if (Prefs.CoinsTotal.Get() < reqCoins || rank < reqRank) ShowOutOfReach(rank < reqRank);
         else ShowBuyable();
         Show(SelectedMark, owned && c == Prefs.CurrCar.Get());
@@ -113,10 +116,11 @@ public sealed class Garage : Behaviour
         }
     }
 
-    private void ShowOwned()
+    // The car already driven has its "Selected" mark instead of a Select button.
+    private void ShowOwned(bool selected)
     {
         Show(ModifyButton, true);
-        Show(SelectButton, true);
+        Show(SelectButton, !selected);
         Show(ReqPanel, false);
         Show(ReqMoney, false);
         Show(BuyButton, false);

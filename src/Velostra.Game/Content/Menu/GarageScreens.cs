@@ -115,6 +115,11 @@ public static class GarageScreens
         garage.reqRankLabel = WindowKit.Value(rank, "Value", "5", 28f, new Vector2(60f, 34f), new Vector2(110f, 0f));
         garage.reqRankLabel.Color = UiKit.Gold;
         garage.ReqPanel = rank;
+        var owned = Ui.Object(box, "Owned", Vector2.Zero);
+        Ui.Sprite(owned, "Tick", UiKit.IconName(Icon.Check), new Vector2(32f, 32f), new Vector2(-110f, 0f)).Color = UiKit.Green;
+        var ownedText = WindowKit.Text(owned, "Caption", "TID_OWNED", 28f, new Vector2(200f, 40f), new Vector2(10f, 0f));
+        ownedText.Color = ColorF.White;
+        garage.OwnedMark = owned;
     }
 
     private static void Actions(SceneObject screen, Garage garage)
