@@ -69,6 +69,34 @@ public class ServiceScreensTests : MenuFixture
         Assert.False(toast.card!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_toast_keeps_clear_of_a_titled_window_waiting_while_it_is_open_and_coming_back_after()
+    {
+        WithLocalService();
+        OpenMenu();
+        var toast = ServiceManagersToast()!;
+        // The garage stands in for a run's end window here: any window the toast is told to keep clear of.
+        AchievementToast.KeepClearOf(Menu.panels[PanelIds.Garage]!);
+        Press("Garage");
+        GPGManager.ReportCrash();
+        Seconds(1f);
+        Assert.Null(toast.Showing);
+        Assert.False(toast.card!.ActiveSelf);
+        Tap(Velostra.Engine.Host.Key.Escape);
+        Seconds(AchievementToast.QuietTime + 0.1f);
+        Assert.Equal(GPGSIds.achievement_crash_once, toast.Showing);
+        // A window opening while it shows sends it away; the same note comes back once the window closes.
+        Press("Garage");
+        Seconds(AchievementToast.SlideTime + 0.1f);
+        Assert.Null(toast.Showing);
+        Assert.False(toast.card.ActiveSelf);
+        Tap(Velostra.Engine.Host.Key.Escape);
+        Seconds(AchievementToast.QuietTime + 0.1f);
+        Assert.Equal(GPGSIds.achievement_crash_once, toast.Showing);
+        Seconds(AchievementToast.StayTime + 2 * AchievementToast.SlideTime + 0.2f);
+        Assert.Null(toast.Showing);
+    }
+
     private static AchievementToast? ServiceManagersToast()
     {
         var all = new List<AchievementToast>();

@@ -16,6 +16,7 @@ public static class RankUpWindows
     {
         var unlock = Unlock(root, out var label, out var picture);
         var window = WindowKit.Window(root, "NextRankPopup", new Vector2(560f, 420f));
+        Velostra.Game.Services.AchievementToast.KeepClearOf(window.Owner);
         var w = window.Owner;
         var popup = w.AddBehaviour(new NextRankPopup { nextPopup = unlock, label = label, sprite = picture });
         WindowKit.Ribbon(w, "TID_RANK_UP", 380f, 210f);
@@ -34,6 +35,7 @@ public static class RankUpWindows
     private static SceneObject Unlock(SceneObject root, out Label label, out Sprite picture)
     {
         var window = WindowKit.Window(root, "UnlockPopup", new Vector2(540f, 420f));
+        Velostra.Game.Services.AchievementToast.KeepClearOf(window.Owner);
         var w = window.Owner;
         WindowKit.Ribbon(w, "TID_UNLOCKED", 360f, 210f);
         picture = Ui.Sprite(w, "Picture", "unlockat3", new Vector2(200f, 140f), new Vector2(0f, 70f));

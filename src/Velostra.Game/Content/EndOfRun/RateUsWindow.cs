@@ -11,6 +11,7 @@ public static class RateUsWindow
     public static SceneObject Build(SceneObject root, PauseMenu menu)
     {
         var window = WindowKit.Window(root, "RateUsPopup", new Vector2(600f, 450f));
+        Velostra.Game.Services.AchievementToast.KeepClearOf(window.Owner);
         var w = window.Owner;
         WindowKit.Ribbon(w, "TID_RATE_TITLE", 440f, 225f);
         for (int i = 0; i < 5; i++)

@@ -18,6 +18,7 @@ public static class ResultsWindow
     public static PauseMenu Build(SceneObject root, SceneObject loading, SceneObject? hud)
     {
         var window = WindowKit.Window(root, "PauseMenu", Size);
+        Velostra.Game.Services.AchievementToast.KeepClearOf(window.Owner);
         var w = window.Owner;
         var menu = w.AddBehaviour(new PauseMenu { LoadingPanel = loading, HUDPanel = hud });
         var sound = w.AddBehaviour<AudioSource>();

@@ -20,6 +20,7 @@ public static class ReviveWindow
     public static RevivePopup Build(SceneObject root, SceneObject next, SceneObject loading)
     {
         var window = WindowKit.Window(root, "RevivePopup", Size);
+        Velostra.Game.Services.AchievementToast.KeepClearOf(window.Owner);
         var w = window.Owner;
         var popup = w.AddBehaviour(new RevivePopup { NextWindow = next, LoadingPanel = loading });
         WindowKit.Ribbon(w, "TID_REVIVE_TITLE", 420f, Size.Y * 0.5f);

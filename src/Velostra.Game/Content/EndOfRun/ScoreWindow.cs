@@ -14,6 +14,7 @@ public static class ScoreWindow
     public static ScoreCount Build(SceneObject root, SceneObject next)
     {
         var window = WindowKit.Window(root, "ScoreCount", Size);
+        Velostra.Game.Services.AchievementToast.KeepClearOf(window.Owner);
         var w = window.Owner;
         var count = w.AddBehaviour(new ScoreCount { NextWindow = next });
         WindowKit.Ribbon(w, "TID_GAME_OVER", 400f, Size.Y * 0.5f);

@@ -38,6 +38,7 @@ public static class LessonCards
     public static LessonCrashNote CrashNote(SceneObject root, SceneObject loading)
     {
         var window = WindowKit.Window(root, "LessonCrashNote", CrashNoteSize);
+        Velostra.Game.Services.AchievementToast.KeepClearOf(window.Owner);
         var w = window.Owner;
         var note = w.AddBehaviour(new LessonCrashNote { LoadingPanel = loading, mainPanel = window });
         float top = CrashNoteSize.Y * 0.5f;

@@ -107,6 +107,7 @@ public static class TutorialCards
     private static SceneObject Card(SceneObject root, string name, string titleId, string textId)
     {
         var w = WindowKit.Window(root, name, CardSize).Owner;
+        Velostra.Game.Services.AchievementToast.KeepClearOf(w);
         WindowKit.Ribbon(w, titleId, 460f, CardSize.Y * 0.5f);
         var text = WindowKit.Text(w, "Text", textId, TextSize, TextBox, new Vector2(0f, 25f));
         text.Wrap = true;
