@@ -78,6 +78,25 @@ public class MainPanelTests : MenuFixture
         Assert.Equal(marked, Main.NewCarParticle!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_new_car_tag_stays_clear_of_the_garage_buttons_focus_frame_through_its_pulse()
+    {
+        Prefs.RankTotal.Set(5);
+        OpenMenu();
+        Tap(Velostra.Engine.Host.Key.Down);
+        var scope = Velostra.Engine.UI.FocusScope.Top!;
+        Assert.Equal("Garage", scope.Focused!.Owner.Name);
+        var frame = scope.Focused.Owner.FindChild("FocusFrame")!.GetBehaviour<Velostra.Engine.UI.Sprite>()!;
+        var tag = Main.NewCarParticle!.GetBehaviour<Velostra.Engine.UI.Sprite>()!;
+        for (int i = 0; i < 12; i++)
+        {
+            Frames(6);
+            var (a, b) = (frame.UiBounds, tag.UiBounds);
+            bool overlap = a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+            Assert.False(overlap, $"tag {b} over the focus frame {a}");
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.2f, 0f)]

@@ -73,7 +73,8 @@ public static class MainPanel
     // "New car!" on the garage button while the rank allows a car not yet bought.
     private static SceneObject NewCarMarker(SceneObject garage)
     {
-        var tag = Ui.Sprite(garage, "NewCar", "pill", new Vector2(150f, 40f), new Vector2(170f, 36f));
+        // Beside the button, clear of the focus frame round it even at the top of its pulse.
+        var tag = Ui.Sprite(garage, "NewCar", "pill", new Vector2(150f, 40f), new Vector2(250f, 0f));
         tag.Color = UiKit.Red;
         var text = WindowKit.Text(tag.Owner, "Text", "TID_NEW_CAR", 22f, new Vector2(136f, 32f), new Vector2(0f, 1f));
         text.Color = ColorF.White;
