@@ -135,7 +135,7 @@ public static class ShowcaseWidgets
         var gauge = Ui.Object(w, "Fuel", new Vector2(-170f, -60f)).AddBehaviour(new FilledSprite { SpriteName = "gauge", Size = new Vector2(200f, 28f), FillAmount = 0.6f });
         _ = gauge;
 
-        var tip = Ui.Label(w, "Tip", "Tip: tap the left or right half of the screen to change lanes.",
+        var tip = Ui.Label(w, "Tip", "Tip: click the left or right half of the window to change lanes.",
             21f, new Vector2(330f, 56f), new Vector2(-175f, -140f));
         tip.Style = Velostra.Engine.UI.FontStyle.Regular;
         tip.Wrap = true;
