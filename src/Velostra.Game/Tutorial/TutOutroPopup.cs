@@ -5,33 +5,19 @@ using Velostra.Game.Run;
 namespace Velostra.Game.Tutorial;
 
 /// <summary>The end of a lesson: the game stops behind it, and closing it leads on to the next part of the tutorial.</summary>
-public sealed class TutOutroPopup : Behaviour
+public sealed class TutOutroPopup : TutCard
 {
     public SceneObject? LoadingPanel, HUDPanel;
 
     /// <summary>Where closing it leads: the next tutorial scene, or the menu after the last lesson.</summary>
     public string nextScene = Scenes.Tutorial;
 
-    private bool _open;
+    protected override SceneObject? Hud => HUDPanel;
 
-    protected override void OnShow()
-    {
-        _open = true;
-        HUDPanel?.SetActive(false);
-        TutFreeze.Freeze();
-        GameEvents.OnPause();
-    }
+    public void Close() => Dismiss();
 
-    protected override void OnFrame()
+    protected override void OnDismissed()
     {
-        if (Input.BackPressed) Close();
-    }
-
-    public void Close()
-    {
-        if (!_open) return;
-        _open = false;
-        Owner.SetActive(false);
         TutFreeze.Load(nextScene, LoadingPanel);
     }
 }

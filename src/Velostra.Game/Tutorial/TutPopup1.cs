@@ -8,7 +8,7 @@ namespace Velostra.Game.Tutorial;
 /// A lesson card: the game stops while it is read; closing it moves the script one step on and, a while later,
 /// opens the next card. The HUD coming back glides the game up to speed again.
 /// </summary>
-public sealed class TutPopup1 : Behaviour
+public sealed class TutPopup1 : TutCard
 {
     public SceneObject? nextPopup, HUDPanel;
     public float nextAfter = 9.5f;
@@ -16,26 +16,12 @@ public sealed class TutPopup1 : Behaviour
     /// <summary>The player closed the card (after the script moved on).</summary>
     public event Action? Closed;
 
-    private bool _open;
+    protected override SceneObject? Hud => HUDPanel;
 
-    protected override void OnShow()
-    {
-        _open = true;
-        HUDPanel?.SetActive(false);
-        TutFreeze.Freeze();
-        GameEvents.OnPause();
-    }
+    public void Close() => Dismiss();
 
-    protected override void OnFrame()
+    protected override void OnDismissed()
     {
-        if (Input.BackPressed) Close();
-    }
-
-    public void Close()
-    {
-        if (!_open) return;
-        _open = false;
-        Owner.SetActive(false);
         HUDPanel?.SetActive(true);
         if (TutTrackBuilder.instance != null) TutTrackBuilder.instance.tutCounter++;
         Schedule(nameof(Show), nextAfter);

@@ -8,33 +8,19 @@ namespace Velostra.Game.Tutorial;
 /// A lesson card that may lead straight to another: with a successor, closing it opens that one (the game stays
 /// stopped, the script waits); the last of such a pair brings the HUD back and moves the script on.
 /// </summary>
-public sealed class TutPopup2 : Behaviour
+public sealed class TutPopup2 : TutCard
 {
     public SceneObject? HUDPanel, nextPopup;
 
     /// <summary>The player closed the card.</summary>
     public event Action? Closed;
 
-    private bool _open;
+    protected override SceneObject? Hud => HUDPanel;
 
-    protected override void OnShow()
-    {
-        _open = true;
-        HUDPanel?.SetActive(false);
-        TutFreeze.Freeze();
-        GameEvents.OnPause();
-    }
+    public void Close() => Dismiss();
 
-    protected override void OnFrame()
+    protected override void OnDismissed()
     {
-        if (Input.BackPressed) Close();
-    }
-
-    public void Close()
-    {
-        if (!_open) return;
-        _open = false;
-        Owner.SetActive(false);
         if (nextPopup != null)
         {
             GameEvents.OnResume();

@@ -8,32 +8,18 @@ namespace Velostra.Game.Tutorial;
 /// A crash in the tutorial: no revive to buy; the card says so and the tutorial goes on in its next scene, which
 /// starts afresh (after a crash in that scene, that scene again).
 /// </summary>
-public sealed class TutRevivePopup : Behaviour
+public sealed class TutRevivePopup : TutCard
 {
     public SceneObject? LoadingPanel, HUDPanel;
 
     public string nextScene = Scenes.Tutorial;
 
-    private bool _open;
+    protected override SceneObject? Hud => HUDPanel;
 
-    protected override void OnShow()
-    {
-        _open = true;
-        HUDPanel?.SetActive(false);
-        TutFreeze.Freeze();
-        GameEvents.OnPause();
-    }
+    public void Revive() => Dismiss();
 
-    protected override void OnFrame()
+    protected override void OnDismissed()
     {
-        if (Input.BackPressed) Revive();
-    }
-
-    public void Revive()
-    {
-        if (!_open) return;
-        _open = false;
-        Owner.SetActive(false);
         TutFreeze.Load(nextScene, LoadingPanel);
     }
 }
