@@ -34,9 +34,14 @@ public sealed class RoadLesson
     public SceneObject? introCar;
 
     /// <summary>The intro car on <paramref name="segment"/>, started and set free of it.</summary>
-    public void PlaceIntroCar(Track segment, List<Template> cars)
+    public void PlaceIntroCar(Track segment, List<Template> cars) =>
+        introCar = StartIntroCar(segment, cars[GameRandom.Shared.Range(0, cars.Count)]);
+
+    /// <summary>A copy of <paramref name="template"/> in the intro car's place on <paramref name="segment"/>,
+    /// driving at the player's speed and free of the segment.</summary>
+    public static SceneObject StartIntroCar(Track segment, Template template)
     {
-        var car = cars[GameRandom.Shared.Range(0, cars.Count)].Copy(segment.dynamicObjects);
+        var car = template.Copy(segment.dynamicObjects);
         car.LocalPosition = Vector3.Zero;
         car.LocalRotation = Quaternion.Identity;
         RoadCurve.Advance(car, segment.Pivot, IntroCarAlong);
@@ -49,7 +54,7 @@ public sealed class RoadLesson
         }
         car.SendMessage(Messages.GoGoGo);
         car.SetParent(null, keepWorldPose: true);
-        introCar = car;
+        return car;
     }
 
     /// <summary>One segment further; <paramref name="content"/> is the segment being filled.</summary>
@@ -96,9 +101,14 @@ public sealed class RoadLesson
         var init = PlayerInit.instance;
         if (init == null) return;
         if (init.timer >= HUDButtons.QuietStart && hint is { ActiveSelf: false }) hint.SetActive(true);
-        var player = init.Owner;
+        PullAhead(introCar, init.Owner);
+    }
+
+    /// <summary>One step of <paramref name="car"/> towards just ahead of <paramref name="player"/>, in its lane.</summary>
+    public static void PullAhead(SceneObject car, SceneObject player)
+    {
         Vector3 target = player.Position + player.Forward * IntroCarLead;
-        Vector3 next = MathUtil.MoveTowards(introCar.Position, target, IntroCarPull);
-        introCar.Position = new Vector3(IntroCarLane, next.Y, next.Z);
+        Vector3 next = MathUtil.MoveTowards(car.Position, target, IntroCarPull);
+        car.Position = new Vector3(IntroCarLane, next.Y, next.Z);
     }
 }

@@ -13,7 +13,7 @@ public sealed class SegmentChooser
 {
     private readonly SegmentCatalog _catalog;
     private readonly SegmentChain _chain;
-    private readonly int[] _recent = { -1, -1, -1, -1 };
+    private readonly RecentStraights _recent = new();
     private int _tunnelPieces;
 
     public SegmentChooser(SegmentCatalog catalog, SegmentChain chain)
@@ -46,7 +46,7 @@ public sealed class SegmentChooser
     public int FirstStraight()
     {
         int a = Draw(2, Current.Forward.Count - 1);
-        _recent[0] = a;
+        _recent.SetFirst(a);
         return a;
     }
 
@@ -60,7 +60,7 @@ public sealed class SegmentChooser
         }
         int index;
         do index = Draw(2, Current.Forward.Count);
-        while (IsRecent(index));
+        while (_recent.Contains(index));
         Remember(index);
         return index;
     }
@@ -127,21 +127,15 @@ public sealed class SegmentChooser
     {
         int index;
         do index = Draw(0, Current.Forward.Count - 1);
-        while (IsRecent(index) || (index == 0 && !canSpawnTunnel) || (index == 1 && !canSwitchScenario));
+        while (_recent.Contains(index) || (index == 0 && !canSpawnTunnel) || (index == 1 && !canSwitchScenario));
         Remember(index);
         return index;
     }
 
-    private bool IsRecent(int index) =>
-        index == _recent[0] || index == _recent[1] || index == _recent[2] || index == _recent[3];
-
     /// <summary>Keeps the last four ordinary straights; the empty one comes next.</summary>
     private void Remember(int index)
     {
-        _recent[3] = _recent[2];
-        _recent[2] = _recent[1];
-        _recent[1] = _recent[0];
-        _recent[0] = index;
+        _recent.Add(index);
         forceEmpty = true;
     }
 

@@ -63,7 +63,8 @@ public sealed class TutTrackBuilder : Behaviour
     public static readonly float[] LineColumns = { -4f, -2f, 0f, 2f, 4f, 6f, 8f };
 
     /// <summary>The intro car: 30 along its segment, in the lane 2 to the right; pulled to one unit ahead of the car.</summary>
-    public const float IntroCarAlong = 30f, IntroCarLane = 2f, IntroCarLead = 1f, IntroCarPull = 0.25f;
+    public const float IntroCarAlong = RoadLesson.IntroCarAlong, IntroCarLane = RoadLesson.IntroCarLane,
+        IntroCarLead = RoadLesson.IntroCarLead, IntroCarPull = RoadLesson.IntroCarPull;
 
     // State
     public Track? currTrack, prevTrack;
@@ -82,7 +83,7 @@ public sealed class TutTrackBuilder : Behaviour
 
     private readonly SegmentCatalog _catalog = new();
     private readonly SegmentChain _chain;
-    private readonly int[] _recent = { -1, -1, -1, -1 };
+    private readonly RecentStraights _recent = new();
 
     public TutTrackBuilder()
     {
@@ -117,7 +118,7 @@ public sealed class TutTrackBuilder : Behaviour
         pickupFactor = CarStats.pickupFactor[car];
         if (tracksForward.Count < 3) return;
         int first = Draw(2, tracksForward.Count - 1);
-        _recent[0] = first;
+        _recent.SetFirst(first);
         currTrack = _chain.LayFirst(tracksForward[first], first, 0, firstPos);
         for (int i = 1; i < numTracks + numTracksExtra; i++)
         {
@@ -139,9 +140,7 @@ public sealed class TutTrackBuilder : Behaviour
         }
         var player = PlayerInit.instance?.Owner;
         if (player == null) return;
-        Vector3 target = player.Position + player.Forward * IntroCarLead;
-        Vector3 next = MathUtil.MoveTowards(tutCarObj.Position, target, IntroCarPull);
-        tutCarObj.Position = new Vector3(IntroCarLane, next.Y, next.Z);
+        RoadLesson.PullAhead(tutCarObj, player);
     }
 
     /// <summary>Advances the stream by one straight and runs the script's step on the segment ahead.</summary>
@@ -196,7 +195,7 @@ public sealed class TutTrackBuilder : Behaviour
         }
         int index;
         do index = Draw(2, tracksForward.Count);
-        while (IsRecent(index));
+        while (_recent.Contains(index));
         Remember(index);
         return index;
     }
@@ -211,20 +210,14 @@ public sealed class TutTrackBuilder : Behaviour
         }
         int index;
         do index = Draw(2, tracksForward.Count - 1);
-        while (IsRecent(index));
+        while (_recent.Contains(index));
         Remember(index);
         return index;
     }
 
-    private bool IsRecent(int index) =>
-        index == _recent[0] || index == _recent[1] || index == _recent[2] || index == _recent[3];
-
     private void Remember(int index)
     {
-        _recent[3] = _recent[2];
-        _recent[2] = _recent[1];
-        _recent[1] = _recent[0];
-        _recent[0] = index;
+        _recent.Add(index);
         forceEmpty = true;
     }
 
@@ -236,20 +229,7 @@ public sealed class TutTrackBuilder : Behaviour
         if (cars == null || cars.Count == 0 || road.Count <= numTracks + 1) return;
         var segment = road[numTracks + 1];
         currTrack = segment;
-        var car = cars[Draw(0, cars.Count)].Copy(segment.dynamicObjects);
-        car.LocalPosition = Vector3.Zero;
-        car.LocalRotation = Quaternion.Identity;
-        RoadCurve.Advance(car, segment.Pivot, IntroCarAlong);
-        car.Translate(new Vector3(IntroCarLane, 0f, 0f));
-        var bot = car.GetBehaviour<BotCar>();
-        if (bot != null)
-        {
-            bot.point = segment.Pivot;
-            bot.speed = Movement.instance?.speed ?? bot.speed;
-        }
-        car.SendMessage(Messages.GoGoGo);
-        car.SetParent(null, keepWorldPose: true);
-        tutCarObj = car;
+        tutCarObj = RoadLesson.StartIntroCar(segment, cars[Draw(0, cars.Count)]);
     }
 
     /// <summary>A regular car (never a big vehicle) in a free forward lane, exactly on its line, 13-18 along.</summary>
