@@ -83,10 +83,7 @@ public sealed class Convoy : Behaviour
 
     private void Wait(float dt)
     {
-        timer += dt;
-        var manager = SpecialsManager.instance;
-        if (manager == null || !(timer > manager.timerToEvent) || (Kyrex.instance?.counter ?? 0) != 0) return;
-        timer = 0f;
+        if (!SpecialClock.StartDue(ref timer, dt, out var manager)) return;
         state = Placed;
         manager.OnConvoyStart();
         PlanRoute();
@@ -156,9 +153,7 @@ public sealed class Convoy : Behaviour
 
     private void ThrowDue(float dt)
     {
-        timer += dt;
-        if (!(timer > ThrowEvery)) return;
-        timer = 0f;
+        if (!SpecialClock.Elapsed(ref timer, dt, ThrowEvery)) return;
         var at = (body ?? Owner).Position + new Vector3(0f, ThrowFrom.Y, ThrowFrom.Z);
         if (GameRandom.Shared.Range(0f, 4f) < 2f)
         {
@@ -188,9 +183,7 @@ public sealed class Convoy : Behaviour
 
     private void DriveOff(float dt)
     {
-        timer += dt;
-        if (!(timer > ReleasedSeconds)) return;
-        timer = 0f;
+        if (!SpecialClock.Elapsed(ref timer, dt, ReleasedSeconds)) return;
         SpecialsManager.instance?.OnConvoyEnd();
         Reset();
     }

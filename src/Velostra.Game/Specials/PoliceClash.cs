@@ -68,10 +68,7 @@ public sealed class PoliceClash : Behaviour
 
     private void Wait(float dt)
     {
-        timer += dt;
-        var manager = SpecialsManager.instance;
-        if (manager == null || !(timer > manager.timerToEvent) || (Kyrex.instance?.counter ?? 0) != 0) return;
-        timer = 0f;
+        if (!SpecialClock.StartDue(ref timer, dt, out var manager)) return;
         state = Placed;
         ShowCars(true);
         manager.OnPoliceClashStart();
@@ -124,9 +121,7 @@ public sealed class PoliceClash : Behaviour
 
     private void Finish(float dt)
     {
-        timer += dt;
-        if (!(timer > FinishSeconds)) return;
-        timer = 0f;
+        if (!SpecialClock.Elapsed(ref timer, dt, FinishSeconds)) return;
         SpecialsManager.instance?.OnPoliceClashEnd();
         Reset();
     }
