@@ -105,27 +105,17 @@ public sealed class Tolvi_ScrollText : Behaviour
             startFromBegining = false;
             state = State.Start;
         }
+        if (Starting(0f)) return;
         switch (state)
         {
-            case State.Start:
-                SetPosition(0f);
-                state = State.Prepare;
-                break;
-            case State.Prepare:
-                Prepare();
-                delay = 2f;
-                state = State.Wait;
-                break;
             case State.Wait:
-                delay -= dt;
-                if (delay <= 0f) state = State.Update;
+                if (RestOver(dt)) state = State.Update;
                 break;
             case State.Update:
                 SetPosition(_position + speed / textSize.X * dt);
                 if (_position >= panelSpace + 0.5f)
                 {
-                    delay = 2f;
-                    state = State.Wait;
+                    Rest(2f);
                     SetPosition(0f);
                 }
                 break;
@@ -139,21 +129,12 @@ public sealed class Tolvi_ScrollText : Behaviour
             Stop();
             return;
         }
+        if (Starting(1f)) return;
         switch (state)
         {
-            case State.Start:
-                SetPosition(1f);
-                state = State.Prepare;
-                break;
-            case State.Prepare:
-                Prepare();
-                delay = 2f;
-                state = State.Wait;
-                break;
             case State.Wait:
                 SetPosition(1f);
-                delay -= dt;
-                if (delay <= 0f) state = State.Update;
+                if (RestOver(dt)) state = State.Update;
                 break;
             case State.Update:
                 SetPosition(_position - dt * (speed / textSize.X) / (textSize.Y / panelSize.Y));
@@ -164,15 +145,43 @@ public sealed class Tolvi_ScrollText : Behaviour
                 }
                 break;
             case State.Finish:
-                delay -= dt;
-                if (delay <= 0f)
+                if (RestOver(dt))
                 {
-                    delay = 1f;
-                    state = State.Wait;
+                    Rest(1f);
                     SetPosition(1f);
                 }
                 break;
         }
+    }
+
+    /// <summary>The first two steps, alike both ways: to <paramref name="home"/>, then measure and rest.</summary>
+    private bool Starting(float home)
+    {
+        switch (state)
+        {
+            case State.Start:
+                SetPosition(home);
+                state = State.Prepare;
+                return true;
+            case State.Prepare:
+                Prepare();
+                Rest(2f);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void Rest(float seconds)
+    {
+        delay = seconds;
+        state = State.Wait;
+    }
+
+    private bool RestOver(float dt)
+    {
+        delay -= dt;
+        return delay <= 0f;
     }
 
     // Horizontal: 0 shows the start of the line; vertical: 1 shows the top.
