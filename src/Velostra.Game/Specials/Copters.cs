@@ -49,6 +49,43 @@ public static class Copters
     }
 
     /// <summary>
+    /// The wait before an episode: true (the timer back at zero, <paramref name="started"/> set, the scenery held)
+    /// once the manager's wait between events has passed and the road allows it; else the timer counts on.
+    /// </summary>
+    public static bool MayStart(ref float timer, ref bool started, float dt, bool needsQuietMeter)
+    {
+        var manager = SpecialsManager.instance;
+        if (manager != null && timer > manager.timerToEvent && RoadAllows(needsQuietMeter))
+        {
+            timer = 0f;
+            started = true;
+            HoldScenery(true);
+            return true;
+        }
+        timer += dt;
+        return false;
+    }
+
+    /// <summary>
+    /// One frame of the body flying towards <paramref name="to"/> at <paramref name="speed"/> a second while its yaw
+    /// turns towards <paramref name="yaw"/> at <paramref name="turn"/> degrees a second; true once it is there.
+    /// </summary>
+    public static bool FlyTo(SceneObject body, ref Vector3 angles, Vector3 to, float yaw, float speed, float turn, float dt)
+    {
+        body.LocalPosition = MathUtil.MoveTowards(body.LocalPosition, to, speed * dt);
+        TurnYaw(body, ref angles, yaw, turn * dt);
+        return body.LocalPosition == to;
+    }
+
+    /// <summary>Back at the parking place: the episode is over and the scenery may change again.</summary>
+    public static void Parked(ref float activeTimer, ref bool started)
+    {
+        activeTimer = 0f;
+        started = false;
+        HoldScenery(false);
+    }
+
+    /// <summary>
     /// Turns the body's yaw towards <paramref name="yaw"/> the shorter way. <paramref name="angles"/> is the working
     /// copy of its Euler angles, kept so the yaw never has to be read back from the rotation.
     /// </summary>

@@ -56,25 +56,11 @@ public sealed class NewsCopter : Behaviour
         else Leave(body, dt);
     }
 
-    private bool MayStart(float dt)
-    {
-        var manager = SpecialsManager.instance;
-        if (manager != null && timer > manager.timerToEvent && Copters.RoadAllows(needsQuietMeter: false))
-        {
-            timer = 0f;
-            started = true;
-            Copters.HoldScenery(true);
-            return true;
-        }
-        timer += dt;
-        return false;
-    }
+    private bool MayStart(float dt) => Copters.MayStart(ref timer, ref started, dt, needsQuietMeter: false);
 
     private void Film(SceneObject copter, float dt)
     {
-        copter.LocalPosition = MathUtil.MoveTowards(copter.LocalPosition, targetPos, FlyInSpeed * dt);
-        Copters.TurnYaw(copter, ref tmpVec, -CircleRate * activeTimer + CircleStart, FlyInTurn * dt);
-        if (copter.LocalPosition != targetPos) return;
+        if (!Copters.FlyTo(copter, ref tmpVec, targetPos, -CircleRate * activeTimer + CircleStart, FlyInSpeed, FlyInTurn, dt)) return;
         activeTimer += dt;
         var manager = SpecialsManager.instance;
         if (manager != null && !manager.IsSpecialRunning()) manager.OnNewsCopterStart();
@@ -82,12 +68,8 @@ public sealed class NewsCopter : Behaviour
 
     private void Leave(SceneObject copter, float dt)
     {
-        copter.LocalPosition = MathUtil.MoveTowards(copter.LocalPosition, startPos, LeaveSpeed * dt);
-        Copters.TurnYaw(copter, ref tmpVec, LeaveYaw, LeaveTurn * dt);
-        if (copter.LocalPosition != startPos) return;
-        activeTimer = 0f;
-        started = false;
-        Copters.HoldScenery(false);
+        if (!Copters.FlyTo(copter, ref tmpVec, startPos, LeaveYaw, LeaveSpeed, LeaveTurn, dt)) return;
+        Copters.Parked(ref activeTimer, ref started);
         SpecialsManager.instance?.OnNewsCopterEnd();
     }
 }

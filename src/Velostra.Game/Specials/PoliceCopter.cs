@@ -70,25 +70,11 @@ public sealed class PoliceCopter : Behaviour
         else Leave(body, dt);
     }
 
-    private bool MayStart(float dt)
-    {
-        var manager = SpecialsManager.instance;
-        if (manager != null && timer > manager.timerToEvent && Copters.RoadAllows(needsQuietMeter: true))
-        {
-            timer = 0f;
-            started = true;
-            Copters.HoldScenery(true);
-            return true;
-        }
-        timer += dt;
-        return false;
-    }
+    private bool MayStart(float dt) => Copters.MayStart(ref timer, ref started, dt, needsQuietMeter: true);
 
     private void FlyInAndHover(SceneObject copter, float dt)
     {
-        copter.LocalPosition = MathUtil.MoveTowards(copter.LocalPosition, targetPos, FlyInSpeed * dt);
-        Copters.TurnYaw(copter, ref tmpVec, HoverYaw, FlyInTurn * dt);
-        if (copter.LocalPosition != targetPos) return;
+        if (!Copters.FlyTo(copter, ref tmpVec, targetPos, HoverYaw, FlyInSpeed, FlyInTurn, dt)) return;
         activeTimer += dt;
         if (activeTimer > Quiet && !Stats.IsPlayerDead) bombTimer += dt;
         if (bombTimer > BombEvery)
@@ -103,12 +89,8 @@ public sealed class PoliceCopter : Behaviour
 
     private void Leave(SceneObject copter, float dt)
     {
-        copter.LocalPosition = MathUtil.MoveTowards(copter.LocalPosition, startPos, LeaveSpeed * dt);
-        Copters.TurnYaw(copter, ref tmpVec, LeaveYaw, LeaveTurn * dt);
-        if (copter.LocalPosition != startPos) return;
-        activeTimer = 0f;
-        started = false;
-        Copters.HoldScenery(false);
+        if (!Copters.FlyTo(copter, ref tmpVec, startPos, LeaveYaw, LeaveSpeed, LeaveTurn, dt)) return;
+        Copters.Parked(ref activeTimer, ref started);
         if (TrackBuilder.instance != null) TrackBuilder.instance.canSpawnDynamic = true;
         SpecialsManager.instance?.OnPoliceCopterEnd();
     }
