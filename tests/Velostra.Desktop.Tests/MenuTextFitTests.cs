@@ -88,26 +88,10 @@ public class MenuTextFitTests
         {
             if (!label.IsShown || label.Text.Length == 0) continue;
             label.LayoutNow();
-            if (label.Truncated || label.DrawnFontSize < label.FontSize * LeastShrink || BreaksAWord(label))
+            if (label.Truncated || label.DrawnFontSize < label.FontSize * LeastShrink || LabelLines.BreaksAWord(label))
                 bad.Add($"panel {id}, {label.Owner.Name}: \"{label.Text}\" at {label.DrawnFontSize:F0} of {label.FontSize:F0}" +
-                        $"{(label.Truncated ? ", cut" : "")}{(BreaksAWord(label) ? ", a word broken" : "")}");
+                        $"{(label.Truncated ? ", cut" : "")}{(LabelLines.BreaksAWord(label) ? ", a word broken" : "")}");
         }
-    }
-
-    // A line that ends inside a word: the text goes on with a letter where a space or line end should be.
-    private static bool BreaksAWord(Label label)
-    {
-        string text = label.Text;
-        int at = 0;
-        for (int i = 0; i < label.LineCount - 1; i++)
-        {
-            string line = label.GetLine(i).TrimEnd();
-            int found = text.IndexOf(line, at, StringComparison.Ordinal);
-            if (found < 0) return false;
-            at = found + line.Length;
-            if (at < text.Length && !char.IsWhiteSpace(text[at]) && !line.EndsWith('-')) return true;
-        }
-        return false;
     }
 
     private static void Frames(GameEngine engine, int count)

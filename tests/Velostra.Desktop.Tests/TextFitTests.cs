@@ -151,27 +151,11 @@ public class TextFitTests
             return $"{label.LineCount} lines, {label.TextSize.Y:F0} high in {label.Height:F0}";
         if (label.DrawnFontSize < label.FontSize * SmallestShare)
             return $"shrunk to {label.DrawnFontSize:F1} from {label.FontSize:F0}";
-        if (SplitsAWord(label)) return $"a word broken over {label.LineCount} lines";
+        if (LabelLines.BreaksAWord(label)) return $"a word broken over {label.LineCount} lines";
         // A button's own caption says one thing on one line; a page that is pressed to turn it may hold a paragraph.
         if (label.LineCount > 1 && label.Owner.Name == "Label" && label.Owner.Parent?.GetBehaviour<Button>() != null)
             return $"{label.LineCount} lines on a button";
         return CoveredBy(label);
-    }
-
-    /// <summary>Whether a line ends inside a word of the text, rather than at a space or a line break.</summary>
-    private static bool SplitsAWord(Label label)
-    {
-        string text = label.Text;
-        int at = 0;
-        for (int i = 0; i < label.LineCount - 1; i++)
-        {
-            string line = label.GetLine(i);
-            at = text.IndexOf(line, at, StringComparison.Ordinal);
-            if (at < 0) return false;
-            at += line.Length;
-            if (at < text.Length && text[at] != ' ' && text[at] != '\n') return true;
-        }
-        return false;
     }
 
     // The keyboard focus frame and a blinking highlight ring a control on purpose; they are not pictures on its text.
